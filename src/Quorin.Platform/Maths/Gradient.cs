@@ -1,0 +1,48 @@
+namespace Quorin.Platform.Maths;
+
+/// <summary>A colour gradient over 0..1 with separate colour and alpha keys, blended linearly.</summary>
+public sealed class Gradient
+{
+    private readonly (float Time, Color Color)[] colors;
+    private readonly (float Time, float Alpha)[] alphas;
+
+    public Gradient((float Time, Color Color)[] colorKeys, (float Time, float Alpha)[]? alphaKeys = null)
+    {
+        colors = [.. colorKeys.OrderBy(k => k.Time)];
+        alphas = alphaKeys is null ? [(0f, 1f)] : [.. alphaKeys.OrderBy(k => k.Time)];
+    }
+
+    /// <summary>A two-colour gradient whose alpha follows the colours'.</summary>
+    public static Gradient Between(Color from, Color to) =>
+        new([(0f, from), (1f, to)], [(0f, from.A), (1f, to.A)]);
+
+    public static Gradient Solid(Color c) => new([(0f, c)], [(0f, c.A)]);
+
+    public Color Evaluate(float t)
+    {
+        var c = Sample(colors, t, static (a, b, k) => Color.Lerp(a, b, k), Color.White);
+        var a = Sample(alphas, t, static (a, b, k) => Mathq.Lerp(a, b, k), 1f);
+        return c with { A = a };
+    }
+
+    private static T Sample<T>((float Time, T Value)[] keys, float t, Func<T, T, float, T> lerp, T fallback)
+    {
+        if (keys.Length == 0)
+        {
+            return fallback;
+        }
+        if (t <= keys[0].Time)
+        {
+            return keys[0].Value;
+        }
+        for (var i = 1; i < keys.Length; i++)
+        {
+            if (t <= keys[i].Time)
+            {
+                var span = keys[i].Time - keys[i - 1].Time;
+                return lerp(keys[i - 1].Value, keys[i].Value, span <= 0 ? 1 : (t - keys[i - 1].Time) / span);
+            }
+        }
+        return keys[^1].Value;
+    }
+}

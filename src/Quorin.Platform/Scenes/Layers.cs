@@ -1,0 +1,18 @@
+namespace Quorin.Platform.Scenes;
+
+/// <summary>Named layers, registered by the game, looked up by name for masks.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+
+    /// <summary>The mask with the bit of each given layer index set.</summary>
+    public static int Mask(params int[] layers)
+    {
+        var m = 0;
+        foreach (var l in layers)
+        {
+            m |= 1 << l;
+        }
+        return m;
+    }
+}
