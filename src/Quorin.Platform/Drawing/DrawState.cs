@@ -13,8 +13,11 @@ public enum ShadeMode : byte
     Text = 2,
 
     /// <summary>
-    /// A rounded rectangle drawn by distance: <c>Uv</c> is the point in pixels from the rectangle's centre,
-    /// <c>Params</c> = (half width, half height, corner radius, border width; 0 fills). Edges are anti-aliased.
+    /// A rounded rectangle drawn by distance: <c>Uv</c> is the point from the rectangle's centre and
+    /// <c>Params</c> = (half width, half height, corner radius, border width), all in the same units (pixels on
+    /// the overlay, any unit in the world). A border of 0 fills; a negative border −w draws a fill whose edge
+    /// fades out over w units (a soft shadow). Edges are anti-aliased over one pixel, measured with screen-space
+    /// derivatives so that it holds in any unit.
     /// </summary>
     RoundedRect = 3,
 
@@ -22,8 +25,9 @@ public enum ShadeMode : byte
     /// <c>Params.X</c> is the share of the half-width that stays solid.</summary>
     SoftLine = 4,
 
-    /// <summary>Texture times vertex colour, with a rounded-rectangle mask as in <see cref="RoundedRect"/>
-    /// (<c>Params</c> as there, <c>Params.W</c> unused).</summary>
+    /// <summary>Texture times vertex colour inside a rounded-rectangle mask: <c>Uv</c> and <c>Params</c> as in
+    /// <see cref="RoundedRect"/> (<c>Params.W</c> unused); the whole texture is mapped onto the rectangle, its
+    /// coordinate being (Uv / (2 × half size)) + 0.5 with y flipped (texture rows run top down).</summary>
     RoundedTexture = 5,
 }
 

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Quorin.Platform.Drawing;
+using Quorin.Platform.Maths;
+
+namespace Quorin.Platform.Ui;
+
+/// <summary>
+/// What a graphic draws with: shapes in canvas units that land on the overlay in pixels (screen canvases) or in
+/// the world (world canvases), multiplied by the alpha of the canvas groups above.
+/// </summary>
+public sealed class UiDrawContext
+{
+    private readonly Stack<RectF> clips = new();
+    private Matrix4x4 toOutput;
+    private float pixelScale;
+    private bool world;
+
+    public DrawList List { get; private set; } = null!;
+
+    public Canvas Canvas { get; private set; } = null!;
+
+    /// <summary>Product of the canvas group alphas above the graphic being drawn.</summary>
+    public float Alpha { get; internal set; } = 1;
+
+    /// <summary>Output pixels per canvas unit (screen canvases), or the atlas resolution for world ones.</summary>
+    public float PixelScale => pixelScale;
+
+    /// <summary>Current clip in canvas units.</summary>
+    public RectF Clip => clips.Count > 0 ? clips.Peek() : new RectF(-1e9f, -1e9f, 2e9f, 2e9f);
+
+    /// <summary>Draw order for world canvases (screen canvases keep submission order).</summary>
+    public int Order { get; set; }
+
+    internal void Begin(DrawList list, Canvas canvas, Matrix4x4 unitsToOutput, float scale, bool inWorld)
+    {
+        List = list;
+        Canvas = canvas;
+        toOutput = unitsToOutput;
+        pixelScale = scale;
+        world = inWorld;
+        Alpha = 1;
+        clips.Clear();
+    }
+
+    /// <summary>Maps a point in canvas units to output space.</summary>
+    public Vector3 ToOutput(Vector2 units) => Vector3.Transform(new Vector3(units, 0), toOutput);
+
+    public void PushClip(RectF rect)
+    {
+        var r = clips.Count > 0 ? rect.Intersect(clips.Peek()) : rect;
+        clips.Push(r);
+        if (!world)
+        {
+            List.PushClip(new RectF(r.X * pixelScale, r.Y * pixelScale, r.Width * pixelScale, r.Height * pixelScale));
+        }
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+        clips.Pop();
+        if (!world)
+        {
+            List.PopClip();
+        }
+    }
+
+    /// <summary>A plain rectangle.</summary>
+    public void FillRect(RectF rect, Color color) => RoundedRect(rect, 0, color);
+
+    /// <summary>A filled rounded rectangle, optionally shaded left to right into <paramref name="gradientTo"/>.</summary>
+    public void RoundedRect(RectF rect, float radius, Color color, Color? gradientTo = null) =>
+        Shape(rect, radius, 0, color, gradientTo ?? color, null, default);
+
+    /// <summary>The outline of a rounded rectangle, <paramref name="width"/> units wide, inside the rectangle.</summary>
+    public void RoundedBorder(RectF rect, float radius, Color color, float width) =>
+        Shape(rect, radius, MathF.Max(width, 0.5f / MathF.Max(pixelScale, 0.01f)), color, color, null, default);
+
+    /// <summary>A soft shadow <paramref name="size"/> units wide around a rounded rectangle, a little below it.</summary>
+    public void Shadow(RectF rect, float radius, Color color, float size)
+    {
+        var grown = new RectF(rect.X - (size / 2), rect.Y - size, rect.Width + size, rect.Height + size);
+        Shape(grown, radius + (size / 2), -size, color, color, null, default);
+    }
+
+    /// <summary>A texture in a rectangle; <paramref name="uv"/> in 0..1 with y down.</summary>
+    public void Image(RectF rect, Texture texture, RectF uv, Color color, float radius = 0) =>
+        Shape(rect, radius, 0, color, color, texture, uv);
+
+    private void Shape(RectF rect, float radius, float border, Color left, Color right, Texture? texture, RectF uv)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            return;
+        }
+        var a = Alpha;
+        var cl = (left with { A = left.A * a }).ToRgba32();
+        var cr = (right with { A = right.A * a }).ToRgba32();
+        // Work in output units on the overlay (so that one pixel of anti-aliasing is one pixel), in canvas units in the world.
+        var k = world ? 1 : pixelScale;
+        var hw = rect.Width * k / 2;
+        var hh = rect.Height * k / 2;
+        var r = MathF.Min(radius * k, MathF.Min(hw, hh));
+        var p = new Vector4(hw, hh, r, border * k);
+        var pad = texture is null ? (border < 0 ? 0 : 1.5f / (world ? MathF.Max(pixelScale, 0.01f) : 1)) : 0;
+        var padUnits = pad / k;
+        var x0 = rect.X - padUnits;
+        var y0 = rect.Y - padUnits;
+        var x1 = rect.XMax + padUnits;
+        var y1 = rect.YMax + padUnits;
+        var ex = hw + pad;
+        var ey = hh + pad;
+        DrawState state;
+        if (texture is null)
+        {
+            state = new DrawState(ShadeMode.RoundedRect, Order: Order, DepthTest: world);
+        }
+        else
+        {
+            state = new DrawState(r > 0 ? ShadeMode.RoundedTexture : ShadeMode.Texture, Texture: texture, Order: Order, DepthTest: world);
+        }
+        // Rounded textures carry the centre offset in Uv and show the whole texture (the shader maps the offset
+        // onto it); plain textures carry their texture coordinates, so only they can be cropped.
+        var useOffset = texture is null || r > 0;
+        var pp = texture is null ? p : new Vector4(hw, hh, r, 0);
+        Vector2 Uv(float sx, float sy, float ux, float uy) => useOffset ? new Vector2(sx, sy) : new Vector2(ux, uy);
+        List.AddQuad(state,
+            new Vertex(ToOutput(new Vector2(x0, y0)), Uv(-ex, -ey, uv.X, uv.YMax), cl, pp),
+            new Vertex(ToOutput(new Vector2(x1, y0)), Uv(ex, -ey, uv.XMax, uv.YMax), cr, pp),
+            new Vertex(ToOutput(new Vector2(x1, y1)), Uv(ex, ey, uv.XMax, uv.Y), cr, pp),
+            new Vertex(ToOutput(new Vector2(x0, y1)), Uv(-ex, ey, uv.X, uv.Y), cl, pp));
+    }
+}
