@@ -13,7 +13,7 @@ public static class TitleScreen
         root.AddComponent<UiRect>();
 
         var logo = new SceneObject("Logo");
-        logo.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 130), new Vector2(0.5f, 0.5f), new Vector2(12, 58));
+        logo.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 130), new Vector2(0.5f, 0.5f), new Vector2(-3, 58));
         logo.AddComponent(new Label { Text = "QUORIN", Style = TextRoles.Logo, Align = TextAlign.Center, Color = colors.Text, Overflow = Platform.Ui.Text.TextOverflow.Overflow });
 
         var trails = new SceneObject("Trails");
