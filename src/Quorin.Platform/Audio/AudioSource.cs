@@ -71,8 +71,8 @@ public sealed class AudioSource : IDisposable
             var p = Levels.Pitch(value);
             lock (mixer.Gate)
             {
+                // The block already rendered keeps its rate, so the position read between blocks stays smooth.
                 Voice.Pitch = p;
-                Voice.Changed();
             }
         }
     }

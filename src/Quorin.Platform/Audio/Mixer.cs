@@ -22,10 +22,18 @@ public sealed class Mixer : IDisposable
     private float volume = 1f;
     private bool disposed;
 
-    // When the last block began (seconds on the clock), its length, and whether it came from a device, whose
-    // blocks are heard over time, rather than from the pump, which renders up to the present.
-    private double blockStamp;
-    private int blockFrames;
+    /// <summary>Largest gap between the smoothed and the observed block timing before the estimate starts over
+    /// (a stall, or a device that just came back).</summary>
+    private const double ResyncSeconds = 0.05;
+
+    /// <summary>Share of each block's timing error taken into the estimate; smooths the device's jitter.</summary>
+    private const double AnchorGain = 0.1;
+
+    // Wall-clock seconds at which the device asked for output frame 0, smoothed over its blocks. A block is heard
+    // while the next one is made, so the frame heard now is about (now − anchor) × rate − one block. Only device
+    // blocks set it: the pump renders up to the present, so positions then read exactly.
+    private double anchor;
+    private int deviceBlockFrames;
     private bool interpolate;
 
     /// <param name="sampleRate">Output frames per second.</param>
@@ -147,7 +155,7 @@ public sealed class Mixer : IDisposable
 
     /// <summary>Where <paramref name="voice"/> reads now; interpolated between device blocks. Under the gate.</summary>
     internal double ReadPosition(Voice voice) =>
-        voice.ReadPosition(interpolate, (clock() - blockStamp) * SampleRate, blockFrames);
+        voice.ReadPosition(interpolate, interpolate ? (clock() - anchor) * SampleRate - deviceBlockFrames : 0);
 
     internal void Remove(Voice voice)
     {
@@ -183,10 +191,21 @@ public sealed class Mixer : IDisposable
             }
             history.Append(output);
             RenderedFrames += output.Length / 2;
-            blockStamp = stamp;
-            blockFrames = output.Length / 2;
-            interpolate = fromDevice;
+            Track(fromDevice, stamp, blockStart, output.Length / 2);
         }
+    }
+
+    private void Track(bool fromDevice, double stamp, long blockStart, int frames)
+    {
+        if (!fromDevice)
+        {
+            interpolate = false;
+            return;
+        }
+        var observed = stamp - (double)blockStart / SampleRate;
+        anchor = interpolate && Math.Abs(observed - anchor) < ResyncSeconds ? anchor + (observed - anchor) * AnchorGain : observed;
+        deviceBlockFrames = frames;
+        interpolate = true;
     }
 
     private static double StopwatchSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;

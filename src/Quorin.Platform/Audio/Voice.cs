@@ -15,12 +15,20 @@ internal sealed class Voice
     private float gainStep;
     private int rampLeft;
 
+    // Whole passes through a looping clip since the last command, so that positions compare across a wrap.
+    private long loops;
+
     // What the last rendered block did, so that positions can be read between blocks.
     private bool snapValid;
     private int snapEpoch;
     private double snapFrom;
-    private int snapOffset;
+    private long snapFrame;
+    private bool snapStarted;
     private double snapStep;
+
+    // The last position read (unwrapped) and the command count it belongs to: reads never go below it.
+    private double lastRead;
+    private int lastReadEpoch = -1;
 
     public AudioClip? Clip { get; set; }
 
@@ -44,10 +52,18 @@ internal sealed class Voice
     /// <summary>The pause holds a start that had not come yet.</summary>
     public bool PendingHeld { get; set; }
 
-    /// <summary>Counts commands; a block snapshot taken before the latest command is ignored.</summary>
+    /// <summary>Counts jumps of position or state; a block snapshot taken before the latest one is ignored.</summary>
     public int Epoch { get; private set; }
 
-    public void Changed() => Epoch++;
+    /// <summary>Marks a jump (seek, start, pause, stop, new clip), after <see cref="Position"/> is set: positions
+    /// read from here on start afresh, from no lower than the new position.</summary>
+    public void Changed()
+    {
+        Epoch++;
+        loops = 0;
+        lastRead = Position;
+        lastReadEpoch = Epoch;
+    }
 
     public void SetVolume(float volume)
     {
@@ -85,6 +101,7 @@ internal sealed class Voice
         }
         var frames = output.Length / 2;
         var offset = 0;
+        var started = false;
         if (State == PlaybackState.Scheduled)
         {
             var due = StartFrame - blockStart;
@@ -93,6 +110,7 @@ internal sealed class Voice
                 return;
             }
             offset = (int)Math.Max(0, due);
+            started = true;
             State = PlaybackState.Playing;
             BecomeAudible();
         }
@@ -112,8 +130,9 @@ internal sealed class Voice
         var step = Step(outputRate);
         snapValid = true;
         snapEpoch = Epoch;
-        snapFrom = Position;
-        snapOffset = offset;
+        snapFrom = Unwrapped(clip);
+        snapFrame = blockStart + offset;
+        snapStarted = started;
         snapStep = step;
         if (clip.Channels == 2)
         {
@@ -126,27 +145,36 @@ internal sealed class Voice
     }
 
     /// <summary>
-    /// The read position in clip frames as a listener would see it <paramref name="elapsedFrames"/> output frames
-    /// after the last block began: it moves on from where that block began and stops where it ended, so that it
-    /// is smooth between blocks and never goes back.
+    /// The read position in clip frames at output frame <paramref name="outputFrame"/> (fractional, estimated
+    /// from the wall clock) when <paramref name="interpolate"/> is set, else the position after the last rendered
+    /// block. An estimate never passes what has been rendered, never goes below an earlier read and, for a
+    /// source that started in the last block, never below its start.
     /// </summary>
-    public double ReadPosition(bool interpolate, double elapsedFrames, int blockFrames)
+    public double ReadPosition(bool interpolate, double outputFrame)
     {
-        if (Clip is null)
+        var clip = Clip;
+        if (clip is null)
         {
             return 0;
         }
-        if (!interpolate || State != PlaybackState.Playing || !snapValid || snapEpoch != Epoch)
+        var rendered = Unwrapped(clip);
+        var p = rendered;
+        if (interpolate && State == PlaybackState.Playing && snapValid && snapEpoch == Epoch)
         {
-            return Position;
+            p = snapFrom + (outputFrame - snapFrame) * snapStep;
+            if (snapStarted)
+            {
+                p = Math.Max(p, snapFrom);
+            }
+            p = Math.Min(p, rendered);
         }
-        var t = Math.Clamp(elapsedFrames, 0, blockFrames);
-        if (t <= snapOffset)
+        if (lastReadEpoch == Epoch)
         {
-            return snapFrom;
+            p = Math.Max(p, lastRead);
         }
-        var p = snapFrom + (t - snapOffset) * snapStep;
-        return p < Clip.Frames ? p : Loop ? Wrap(p, Clip.Frames) : Position;
+        lastRead = p;
+        lastReadEpoch = Epoch;
+        return p < clip.Frames ? p : Loop ? p % clip.Frames : clip.Frames;
     }
 
     /// <summary>Fills <paramref name="into"/> with the samples this voice sent out just before clip frame
@@ -274,11 +302,17 @@ internal sealed class Voice
         State = PlaybackState.Stopped;
         Position = 0;
         snapValid = false;
+        Changed();
     }
 
-    private static double Wrap(double p, int n)
+    private double Unwrapped(AudioClip clip) => loops * (double)clip.Frames + Position;
+
+    /// <summary>Brings a position at or past the end of a looping clip back into it, counting the passes.</summary>
+    private double Wrap(double p, int n)
     {
-        p -= n;
-        return p < n ? p : p % n;
+        var passes = Math.Floor(p / n);
+        loops += (long)passes;
+        p -= passes * n;
+        return p < n ? p : 0;
     }
 }
