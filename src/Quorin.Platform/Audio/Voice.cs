@@ -219,11 +219,14 @@ internal sealed class Voice
         return a + (b - a) * frac;
     }
 
+    // The loops keep the gain glide in locals and write it back once, rather than through fields each frame.
     private void MixStereo(AudioClip clip, Span<float> output, int from, int to, double step)
     {
         var pcm = clip.Data;
         var n = clip.Frames;
+        var loop = Loop;
         var pos = Position;
+        var (g, left) = (gain, rampLeft);
         for (var i = from; i < to; i++)
         {
             var i0 = (int)pos;
@@ -235,18 +238,22 @@ internal sealed class Voice
                 l1 = pcm[a + 2];
                 r1 = pcm[a + 3];
             }
-            else if (Loop)
+            else if (loop)
             {
                 l1 = pcm[0];
                 r1 = pcm[1];
             }
-            var g = NextGain() * SampleScale;
-            output[2 * i] += g * (l0 + (l1 - l0) * frac);
-            output[2 * i + 1] += g * (r0 + (r1 - r0) * frac);
+            if (left > 0)
+            {
+                g = --left == 0 ? Volume : g + gainStep;
+            }
+            var scale = g * SampleScale;
+            output[2 * i] += scale * (l0 + (l1 - l0) * frac);
+            output[2 * i + 1] += scale * (r0 + (r1 - r0) * frac);
             pos += step;
             if (pos >= n)
             {
-                if (!Loop)
+                if (!loop)
                 {
                     Finish();
                     return;
@@ -255,26 +262,33 @@ internal sealed class Voice
             }
         }
         Position = pos;
+        (gain, rampLeft) = (g, left);
     }
 
     private void MixMono(AudioClip clip, Span<float> output, int from, int to, double step)
     {
         var pcm = clip.Data;
         var n = clip.Frames;
+        var loop = Loop;
         var pos = Position;
+        var (g, left) = (gain, rampLeft);
         for (var i = from; i < to; i++)
         {
             var i0 = (int)pos;
             var frac = (float)(pos - i0);
             float s0 = pcm[i0];
-            float s1 = i0 + 1 < n ? pcm[i0 + 1] : Loop ? pcm[0] : 0;
-            var v = NextGain() * SampleScale * (s0 + (s1 - s0) * frac);
+            float s1 = i0 + 1 < n ? pcm[i0 + 1] : loop ? pcm[0] : 0;
+            if (left > 0)
+            {
+                g = --left == 0 ? Volume : g + gainStep;
+            }
+            var v = g * SampleScale * (s0 + (s1 - s0) * frac);
             output[2 * i] += v;
             output[2 * i + 1] += v;
             pos += step;
             if (pos >= n)
             {
-                if (!Loop)
+                if (!loop)
                 {
                     Finish();
                     return;
@@ -283,17 +297,7 @@ internal sealed class Voice
             }
         }
         Position = pos;
-    }
-
-    private float NextGain()
-    {
-        if (rampLeft == 0)
-        {
-            return gain;
-        }
-        rampLeft--;
-        gain = rampLeft == 0 ? Volume : gain + gainStep;
-        return gain;
+        (gain, rampLeft) = (g, left);
     }
 
     /// <summary>The clip ran out: the source stops and rewinds, as if stopped.</summary>

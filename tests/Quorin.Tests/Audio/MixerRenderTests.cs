@@ -113,7 +113,8 @@ public sealed class MixerRenderTests(ITestOutputHelper output)
         var mixer = Busy(8);
         var block = new float[2 * 480];
         const int blocks = 1_000;
-        for (var i = 0; i < 50; i++)
+        // Long enough for the runtime to settle on optimised code.
+        for (var i = 0; i < 1_000; i++)
         {
             mixer.Render(block);
         }
@@ -130,8 +131,8 @@ public sealed class MixerRenderTests(ITestOutputHelper output)
         Assert.True(shareOfRealTime < 0.1, $"Rendering took {shareOfRealTime:P1} of real time.");
     }
 
-    /// <summary>A 48 kHz mixer with <paramref name="count"/> playing sources of every kind: mono and stereo,
-    /// 44.1 and 48 kHz, off pitch, one looping, one scheduled.</summary>
+    /// <summary>A 48 kHz mixer with <paramref name="count"/> sources of every kind that keep playing: mono and
+    /// stereo, 44.1 and 48 kHz, off pitch, looping, one scheduled.</summary>
     private static Mixer Busy(int count)
     {
         var mixer = new Mixer(48_000);
@@ -141,7 +142,7 @@ public sealed class MixerRenderTests(ITestOutputHelper output)
             source.Clip = TestClips.Ramp(i % 2 == 0 ? 44_100 : 48_000, 1 + i % 2);
             source.Pitch = 1 + i * 0.03f;
             source.Volume = 0.1f;
-            source.Loop = i == 0;
+            source.Loop = true;
             if (i == count - 1)
             {
                 source.PlayScheduled(0.01);
