@@ -14,6 +14,13 @@ public sealed class Mixer : IDisposable
     /// <summary>Frames rendered per piece by <see cref="Pump"/>.</summary>
     private const int PumpBlockFrames = 1024;
 
+    /// <summary>Largest gap between the smoothed and the observed block timing before the estimate starts over
+    /// (a stall, or a device that just came back).</summary>
+    private const double ResyncSeconds = 0.05;
+
+    /// <summary>Share of each block's timing error taken into the estimate; smooths the device's jitter.</summary>
+    private const double AnchorGain = 0.1;
+
     private readonly List<Voice> voices = new();
     private readonly Func<double> clock;
     private readonly float[] scratch = new float[2 * PumpBlockFrames];
@@ -21,13 +28,6 @@ public sealed class Mixer : IDisposable
     private double pumpCarry;
     private float volume = 1f;
     private bool disposed;
-
-    /// <summary>Largest gap between the smoothed and the observed block timing before the estimate starts over
-    /// (a stall, or a device that just came back).</summary>
-    private const double ResyncSeconds = 0.05;
-
-    /// <summary>Share of each block's timing error taken into the estimate; smooths the device's jitter.</summary>
-    private const double AnchorGain = 0.1;
 
     // Wall-clock seconds at which the device asked for output frame 0, smoothed over its blocks. A block is heard
     // while the next one is made, so the frame heard now is about (now − anchor) × rate − one block. Only device

@@ -41,21 +41,18 @@ public sealed class VorbisDecoderTests : IDisposable
         Assert.True(clip.Pcm.SequenceEqual(streamed.Pcm));
     }
 
-    public static TheoryData<string> Damage() => ["missing", "empty", "text", "random bytes", "headers only", "garbled headers"];
-
-    [NeedsOggEncoderTheory]
-    [MemberData(nameof(Damage))]
-    public async Task A_damaged_or_missing_file_fails_quickly_with_a_clear_error(string damage)
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    [InlineData("text")]
+    [InlineData("random bytes")]
+    public async Task A_missing_file_or_one_that_is_not_Vorbis_fails_quickly_with_a_clear_error(string kind)
     {
-        var good = Path.Combine(folder.FullName, "good.ogg");
-        OggEncoder.Encode(good, TestClips.Sines(44_100, 44_100, (440, 0.5), (660, 0.5)), 2, 44_100);
-        var bytes = File.ReadAllBytes(good);
         var bad = Path.Combine(folder.FullName, "bad.egg");
-        var random = new Random(5);
-        switch (damage)
+        var noise = new byte[200_000];
+        new Random(5).NextBytes(noise);
+        switch (kind)
         {
-            case "missing":
-                break;
             case "empty":
                 File.WriteAllBytes(bad, []);
                 break;
@@ -63,22 +60,31 @@ public sealed class VorbisDecoderTests : IDisposable
                 File.WriteAllText(bad, "<html>404 Not Found</html>");
                 break;
             case "random bytes":
-                var noise = new byte[200_000];
-                random.NextBytes(noise);
                 File.WriteAllBytes(bad, noise);
                 break;
-            case "headers only":
-                File.WriteAllBytes(bad, bytes[..Math.Min(bytes.Length, 200)]);
-                break;
-            default:
-                var garbled = (byte[])bytes.Clone();
-                random.NextBytes(garbled.AsSpan(28, 3000));
-                File.WriteAllBytes(bad, garbled);
-                break;
         }
+        await AssertFailsClearly(bad);
+    }
 
-        var error = await Assert.ThrowsAsync<AudioDecodeException>(() => VorbisDecoder.DecodeAsync(bad).WaitAsync(Quickly));
-        Assert.Contains("bad", error.Message);
+    [NeedsOggEncoderTheory]
+    [InlineData("headers only")]
+    [InlineData("garbled headers")]
+    public async Task A_Vorbis_file_with_broken_headers_fails_quickly_with_a_clear_error(string damage)
+    {
+        var good = Path.Combine(folder.FullName, "good.ogg");
+        OggEncoder.Encode(good, TestClips.Sines(44_100, 44_100, (440, 0.5), (660, 0.5)), 2, 44_100);
+        var bytes = File.ReadAllBytes(good);
+        if (damage == "headers only")
+        {
+            bytes = bytes[..200];
+        }
+        else
+        {
+            new Random(5).NextBytes(bytes.AsSpan(28, 3000));
+        }
+        var bad = Path.Combine(folder.FullName, "bad.ogg");
+        File.WriteAllBytes(bad, bytes);
+        await AssertFailsClearly(bad);
     }
 
     [NeedsOggEncoderTheory]
@@ -115,6 +121,12 @@ public sealed class VorbisDecoderTests : IDisposable
         using var cancel = new CancellationTokenSource();
         cancel.Cancel();
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => VorbisDecoder.DecodeAsync(path, cancel.Token));
+    }
+
+    private static async Task AssertFailsClearly(string path)
+    {
+        var error = await Assert.ThrowsAsync<AudioDecodeException>(() => VorbisDecoder.DecodeAsync(path).WaitAsync(Quickly));
+        Assert.Contains("'bad'", error.Message);
     }
 
     /// <summary>RMS of the difference over RMS of the original.</summary>
