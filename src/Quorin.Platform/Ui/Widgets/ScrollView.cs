@@ -8,8 +8,9 @@ namespace Quorin.Platform.Ui.Widgets;
 /// Scrolls a <see cref="Content"/> rectangle inside the rectangle of its own object, the viewport, by moving the
 /// content's translation (<see cref="Transform.LocalPosition"/> x and y, in units). A drag follows the pointer; a
 /// release carries on with <see cref="Inertia"/>; content pulled past an end stretches like rubber and springs back;
-/// the wheel scrolls <see cref="ScrollSensitivity"/> units a step. Motion runs in <c>onLateFrame</c> in real time,
-/// so it looks the same at any frame rate.
+/// the wheel scrolls <see cref="ScrollSensitivity"/> units a step. Drags and wheel turns are ignored while a
+/// <see cref="CanvasGroup"/> above is not interactable. Motion runs in <c>onLateFrame</c> in real time, so it looks
+/// the same at any frame rate.
 /// <para>
 /// Normalised positions run 0..1 on each axis: horizontal 0 shows the left end and 1 the right end; vertical 1 shows
 /// the top and 0 the bottom. Content no longer than the viewport on an axis rests against its left or top edge and
@@ -83,7 +84,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    /// <summary>The content's translation when the current drag began; a drag moves it from here by the pointer's travel.</summary>
+    /// <summary>Where the current drag moves the content from by the pointer's travel: its translation when the drag
+    /// began, or for content stretched past an end, the pull past the end that shows it so.</summary>
     protected Vector2 ContentStartPosition { get; set; }
 
     /// <summary>The pointer's position on the canvas, in units, when the current drag began.</summary>
@@ -126,13 +128,19 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>The pointer moved far enough to drag: the content follows it from here.</summary>
     public virtual void OnBeginDrag(PointerEvent e)
     {
-        if (Content is null)
+        if (Content is null || !Interactivity.GroupsAllow(SceneObject))
         {
             return;
         }
         IsDragging = true;
         PointerStartPosition = e.CanvasPosition;
-        ContentStartPosition = ContentPosition;
+        var start = ContentPosition;
+        if (Elasticity > 0 && TryGetRange(out var lo, out var hi))
+        {
+            var view = Viewport.Rect.Size;
+            start = new Vector2(Unstretch(start.X, lo.X, hi.X, view.X), Unstretch(start.Y, lo.Y, hi.Y, view.Y));
+        }
+        ContentStartPosition = start;
         velocity = Vector2.Zero;
     }
 
@@ -172,7 +180,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// </summary>
     public virtual void OnScroll(PointerEvent e)
     {
-        if (IsDragging || Content is null)
+        if (IsDragging || Content is null || !Interactivity.GroupsAllow(SceneObject))
         {
             return;
         }
@@ -319,6 +327,12 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         }
         var end = over < 0 ? lo : hi;
         return Elasticity > 0 ? end + ScrollMotion.Rubber(over, viewSize) : end;
+    }
+
+    private static float Unstretch(float position, float lo, float hi, float viewSize)
+    {
+        var over = Overshoot(position, lo, hi);
+        return over == 0 ? position : (over < 0 ? lo : hi) + ScrollMotion.Unrubber(over, viewSize);
     }
 
     private static float Overshoot(float position, float lo, float hi) =>

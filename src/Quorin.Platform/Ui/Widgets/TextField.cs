@@ -206,7 +206,7 @@ public class TextField : UiGraphic, ILayoutContent, IPointerDownHandler, IBeginD
             }
             Wake();
         }
-        if (input.Text.Length > 0 && !control)
+        if (input.Text.Length > 0)
         {
             changed |= buffer.Insert(input.Text);
             Wake();
