@@ -1,0 +1,28 @@
+using Quorin.Menu.Themes.Interim;
+using Quorin.Platform.Maths;
+using Quorin.Platform.Ui;
+
+namespace Quorin.Menu.Themes;
+
+/// <summary>Gives images, cards and other graphics one colour per theme.</summary>
+public sealed class ImageThemeToggle : ThemeToggle
+{
+    public Color lightColor = Color.White;
+    public Color darkColor = Color.Black;
+
+    /// <summary>The graphics to recolour; when empty, the graphic on this object.</summary>
+    public List<UiGraphic> images = new();
+
+    public override void onThemeSet(Theme theme)
+    {
+        if (images.Count == 0 && GetComponent<UiGraphic>() is { } own)
+        {
+            images.Add(own);
+        }
+        var color = theme == Theme.DARK ? darkColor : lightColor;
+        foreach (var image in images)
+        {
+            image.Color = color;
+        }
+    }
+}
