@@ -1,0 +1,60 @@
+namespace Quorin.Platform.Storage;
+
+/// <summary>
+/// The one way files are replaced: the new content goes to a temporary file in the target's own folder, is
+/// flushed to disk, and is then renamed over the target. The target is never deleted first, so a crash or a
+/// failed write leaves either the old file or the new one whole, never a truncated one.
+/// </summary>
+public static class AtomicFile
+{
+    /// <summary>Replaces <paramref name="path"/> with the bytes that <paramref name="write"/> puts into the stream.</summary>
+    /// <remarks>The folder is created when missing. When <paramref name="write"/> or the disk fails, the temporary
+    /// file is removed, the target is left as it was and the exception propagates.</remarks>
+    public static void Write(string path, Action<Stream> write)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"\"{path}\" names no file.", nameof(path));
+        Directory.CreateDirectory(folder);
+        // Same folder, so that the rename stays on one file system and is atomic.
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>.</summary>
+    public static void WriteAllBytes(string path, byte[] bytes) => Write(path, s => s.Write(bytes));
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> in UTF-8 without a byte-order mark.</summary>
+    public static void WriteAllText(string path, string text) =>
+        Write(path, s =>
+        {
+            using var writer = new StreamWriter(s, new System.Text.UTF8Encoding(false), leaveOpen: true);
+            writer.Write(text);
+        });
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Quorin.Core;
+
+/// <summary>Stage variant and path sampling rate.</summary>
+public enum EnvQuality
+{
+    LOW = 0,
+    HIGH = 1,
+}

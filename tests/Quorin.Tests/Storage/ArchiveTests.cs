@@ -1,0 +1,49 @@
+using System.IO.Compression;
+using Quorin.Platform.Storage;
+using Xunit;
+
+namespace Quorin.Tests.Storage;
+
+public sealed class ArchiveTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("quorin-archive-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Files_zipped_flat_unzip_to_the_same_bytes()
+    {
+        var source = Directory.CreateDirectory(Path.Combine(folder, "song")).FullName;
+        File.WriteAllText(Path.Combine(source, "info.dat"), "{\"_songName\":\"歌\"}");
+        File.WriteAllBytes(Path.Combine(source, "song.egg"), [1, 2, 3, 0, 255]);
+        var zip = Path.Combine(folder, "cache", "song.zip");
+
+        Archive.Zip(zip, Directory.GetFiles(source).Order());
+        var written = Archive.Unzip(zip, Path.Combine(folder, "out"));
+
+        Assert.Equal([Path.Combine(folder, "out", "info.dat"), Path.Combine(folder, "out", "song.egg")], written);
+        Assert.Equal("{\"_songName\":\"歌\"}", File.ReadAllText(written[0]));
+        Assert.Equal([1, 2, 3, 0, 255], File.ReadAllBytes(written[1]));
+    }
+
+    [Theory]
+    [InlineData("../evil.txt")]
+    [InlineData("sub/../../evil.txt")]
+    [InlineData("..\\evil.txt")]
+    [InlineData("/tmp/evil.txt")]
+    public void An_entry_that_escapes_the_folder_is_refused_before_anything_is_written(string hostile)
+    {
+        var zip = Path.Combine(folder, "hostile.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+        {
+            archive.CreateEntry("info.dat");
+            archive.CreateEntry(hostile);
+        }
+        var target = Path.Combine(folder, "inside", "song");
+
+        Assert.Throws<InvalidDataException>(() => Archive.Unzip(zip, target));
+
+        Assert.False(Directory.Exists(target));
+        Assert.False(File.Exists(Path.Combine(folder, "inside", "evil.txt")));
+    }
+}
