@@ -1,6 +1,6 @@
 using Quorin.Harness;
 using Quorin.Menu.Themes;
-using Quorin.Menu.Themes.Interim;
+using Quorin.Core;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
@@ -80,7 +80,7 @@ public class ThemeToggleTests
         using var game = new HeadlessGame();
         using (game.Engine.Enter())
         {
-            CrossSceneDataStorage.instance.settingReadOnly.theme = (int)Theme.DARK;
+            CrossSceneDataStorage.instance.settingReadOnly.theme = Theme.DARK;
         }
         Image card = null!;
         game.Load("menu", s =>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Quorin.Menu.Themes.Interim;
+using Quorin.Core;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 

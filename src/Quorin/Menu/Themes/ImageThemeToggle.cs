@@ -1,4 +1,4 @@
-using Quorin.Menu.Themes.Interim;
+using Quorin.Core;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Ui;
 

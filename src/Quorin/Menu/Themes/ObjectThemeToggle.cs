@@ -1,4 +1,4 @@
-using Quorin.Menu.Themes.Interim;
+using Quorin.Core;
 
 namespace Quorin.Menu.Themes;
 

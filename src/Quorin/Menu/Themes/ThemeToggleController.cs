@@ -1,4 +1,4 @@
-using Quorin.Menu.Themes.Interim;
+using Quorin.Core;
 using Quorin.Platform.Scenes;
 
 namespace Quorin.Menu.Themes;
@@ -7,5 +7,5 @@ namespace Quorin.Menu.Themes;
 public sealed class ThemeToggleController : Component
 {
     protected override void onStart() =>
-        ThemeToggles.apply((Theme)CrossSceneDataStorage.instance.settingReadOnly.theme);
+        ThemeToggles.apply(CrossSceneDataStorage.instance.settingReadOnly.theme);
 }

@@ -1,4 +1,4 @@
-using Quorin.Menu.Themes.Interim;
+using Quorin.Core;
 using Quorin.Platform.Scenes;
 
 namespace Quorin.Menu.Themes;
