@@ -38,6 +38,7 @@ public sealed class UiLayout
     public void Arrange(UiRect node, RectF parent, RectF? assigned = null)
     {
         var rect = assigned ?? Anchored(node, parent);
+        node.LayoutRect = rect;
         var t = node.Transform.LocalPosition;
         rect = new RectF(rect.X + t.X, rect.Y + t.Y, rect.Width, rect.Height);
         node.Rect = rect;

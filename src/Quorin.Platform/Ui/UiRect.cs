@@ -52,6 +52,10 @@ public sealed class UiRect : Component
     /// <summary>The laid-out rectangle in canvas units, translation included. Valid after the layout phase.</summary>
     public RectF Rect { get; internal set; }
 
+    /// <summary>The laid-out rectangle before the transform's translation: where the anchors or the group put it.
+    /// Scroll views measure their range from it while they move the translation.</summary>
+    public RectF LayoutRect { get; internal set; }
+
     /// <summary>The canvas this node lies on, or null.</summary>
     public Canvas? Canvas => SceneObject.GetComponentInParent<Canvas>();
 
