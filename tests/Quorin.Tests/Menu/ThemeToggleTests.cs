@@ -1,6 +1,7 @@
 using Quorin.Harness;
 using Quorin.Menu.Themes;
 using Quorin.Core;
+using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
@@ -92,5 +93,28 @@ public class ThemeToggleTests
         });
         game.Frame();
         Assert.Equal(Dark, card.Color);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_renderer_toggle_recolours_the_shared_material_or_only_its_own_copy(bool useSharedMaterial)
+    {
+        using var game = new HeadlessGame();
+        var shared = new Material("track");
+        MeshRenderer mine = null!, other = null!;
+        game.Load("main", s =>
+        {
+            var a = s.Add(new SceneObject("a"));
+            mine = a.AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+            a.AddComponent<RendererThemeToggle>(t => { t.darkColor = Dark; t.useSharedMaterial = useSharedMaterial; });
+            other = s.Add(new SceneObject("b")).AddComponent<MeshRenderer>(r => r.SharedMaterial = shared);
+        });
+        using (game.Engine.Enter())
+        {
+            ThemeToggles.apply(Theme.DARK);
+        }
+        Assert.Equal(Dark, mine.CurrentMaterial.Color);
+        Assert.Equal(useSharedMaterial, other.CurrentMaterial.Color == Dark);
     }
 }
