@@ -1,6 +1,39 @@
+using Quorin.Harness.Bench;
+using Quorin.Harness.Screens;
+
 namespace Quorin.Harness;
 
+/// <summary>Developer tools on the headless host: screenshots and benchmarks.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    private const string Usage = """
+        usage: dev COMMAND
+          screens DIR [FILTER]   write a PNG of every screen (or those whose name holds FILTER) into DIR
+          bench                  frame cost and allocation of each scene on the headless host
+        """;
+
+    public static int Main(string[] args)
+    {
+        try
+        {
+            return args switch
+            {
+                ["screens", var dir] => ScreenWriter.Run(dir, null),
+                ["screens", var dir, var filter] => ScreenWriter.Run(dir, filter),
+                ["bench"] => FrameBench.Run(),
+                _ => Fail(),
+            };
+        }
+        catch (Desktop.StartupException e)
+        {
+            Console.Error.WriteLine($"dev: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static int Fail()
+    {
+        Console.Error.Write(Usage);
+        return 2;
+    }
 }

@@ -90,7 +90,7 @@ public sealed class DrawList
     public void BeginOverlay()
     {
         var proj = Matrix4x4.CreateOrthographicOffCenter(0, ScreenSize.X, 0, ScreenSize.Y, -1, 1);
-        BeginView(new ViewInfo(Matrix4x4.Identity, proj, new RectF(0, 0, ScreenSize.X, ScreenSize.Y), null, false, Vector3.Zero));
+        BeginView(new ViewInfo(Matrix4x4.Identity, proj, new RectF(0, 0, ScreenSize.X, ScreenSize.Y), null, false, Vector3.Zero, Glow: true));
         InOverlay = true;
     }
 

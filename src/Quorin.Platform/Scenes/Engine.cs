@@ -3,6 +3,7 @@ using Quorin.Platform.Drawing;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Input;
 using Quorin.Platform.Physics;
+using Quorin.Platform.Ui.Text;
 
 namespace Quorin.Platform.Scenes;
 
@@ -50,6 +51,11 @@ public sealed class Engine : IDisposable
     public DrawList Draw { get; }
     public Mixer Mixer { get; }
 
+    /// <summary>The run's text layout and glyph atlas, made on first use.</summary>
+    public TextLayoutEngine Text => text ??= new TextLayoutEngine();
+
+    private TextLayoutEngine? text;
+
     /// <summary>Id of the thread that runs the frames.</summary>
     public int MainThreadId { get; private set; }
 
@@ -91,6 +97,7 @@ public sealed class Engine : IDisposable
         using var scope = Enter();
         Scenes.Quit();
         Mixer.Dispose();
+        text?.Dispose();
     }
 
     /// <summary>Restores the engine that was current before <see cref="Enter"/>.</summary>

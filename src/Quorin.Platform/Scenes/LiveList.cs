@@ -12,7 +12,7 @@ internal sealed class LiveList<T> where T : class
     private bool holes;
 
     /// <summary>The items; may hold nulls during a walk.</summary>
-    public IReadOnlyList<T> Items => items!;
+    public ListView<T> Items => new(items!);
 
     public int Count => index.Count;
 

@@ -29,10 +29,10 @@ public sealed class SceneManager
     /// <summary>Name of the loaded scene as it was asked for, or empty before the first load.</summary>
     public string Current { get; private set; } = "";
 
-    public IReadOnlyList<SceneObject> Roots => roots;
+    public ListView<SceneObject> Roots => new(roots);
 
     /// <summary>Live cameras, in the order they draw.</summary>
-    public IReadOnlyList<Camera> Cameras => cameras.Items;
+    public ListView<Camera> Cameras => cameras.Items;
 
     /// <summary>Raised after a scene was built, with its name.</summary>
     public event Action<string>? Loaded;

@@ -20,8 +20,8 @@ public sealed class SceneObject
     public string Name { get; set; }
     public Transform Transform { get; }
     public SceneObject? Parent { get; private set; }
-    public IReadOnlyList<SceneObject> Children => children;
-    public IReadOnlyList<Component> Components => components;
+    public ListView<SceneObject> Children => new(children);
+    public ListView<Component> Components => new(components);
 
     /// <summary>Layer bit used by physics queries and cameras; see <see cref="Layers"/>.</summary>
     public int Layer { get; set; }

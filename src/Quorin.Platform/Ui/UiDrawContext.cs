@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
+using Quorin.Platform.Ui.Text;
 
 namespace Quorin.Platform.Ui;
 
@@ -89,6 +90,60 @@ public sealed class UiDrawContext
     /// <summary>A texture in a rectangle; <paramref name="uv"/> in 0..1 with y down.</summary>
     public void Image(RectF rect, Texture texture, RectF uv, Color color, float radius = 0) =>
         Shape(rect, radius, 0, color, color, texture, uv);
+
+    /// <summary>Laid-out text with its top-left corner at <paramref name="topLeft"/> (canvas units).</summary>
+    public void Text(TextBlock block, Vector2 topLeft, Color color)
+    {
+        if (!world)
+        {
+            block.Emit(List, topLeft * pixelScale, pixelScale, color, Alpha, Order);
+            return;
+        }
+        var map = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(topLeft.X, topLeft.Y, 0) * toOutput;
+        block.EmitTransformed(List, map, color, Alpha, new DrawState(Order: Order, DepthTest: true));
+    }
+
+    /// <summary>
+    /// A smooth line through <paramref name="points"/> (canvas units), <paramref name="width"/> units wide with soft
+    /// edges, its colour running from <paramref name="from"/> to <paramref name="to"/>; optionally glowing.
+    /// </summary>
+    public void Line(ReadOnlySpan<Vector2> points, float width, Color from, Color to, bool glow = false)
+    {
+        if (points.Length < 2)
+        {
+            return;
+        }
+        var state = new DrawState(ShadeMode.SoftLine, Glow: glow, Order: Order, DepthTest: world);
+        var v = List.Reserve(state, points.Length * 2, (points.Length - 1) * 6, out var index, out var b0);
+        var half = width / 2;
+        var solid = new Vector4(0.35f, 0, 0, 0);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var prev = points[Math.Max(0, i - 1)];
+            var next = points[Math.Min(points.Length - 1, i + 1)];
+            var dir = Vector2.Normalize(next - prev);
+            var normal = new Vector2(-dir.Y, dir.X) * half;
+            var c = Color.Lerp(from, to, i / (float)(points.Length - 1));
+            var packed = (c with { A = c.A * Alpha }).ToRgba32();
+            v[i * 2] = new Vertex(ToOutput(points[i] + normal), new Vector2(0, 1), packed, solid);
+            v[(i * 2) + 1] = new Vertex(ToOutput(points[i] - normal), new Vector2(0, -1), packed, solid);
+        }
+        for (var i = 0; i < points.Length - 1; i++)
+        {
+            var a = b0 + (uint)(i * 2);
+            var seg = index.Slice(i * 6, 6);
+            seg[0] = a;
+            seg[1] = a + 1;
+            seg[2] = a + 3;
+            seg[3] = a;
+            seg[4] = a + 3;
+            seg[5] = a + 2;
+        }
+    }
+
+    /// <summary>A filled circle of <paramref name="radius"/> units around <paramref name="center"/>.</summary>
+    public void Dot(Vector2 center, float radius, Color color) =>
+        RoundedRect(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2), radius, color);
 
     private void Shape(RectF rect, float radius, float border, Color left, Color right, Texture? texture, RectF uv)
     {

@@ -164,8 +164,9 @@ public sealed class CrossSceneDataStorage : Component
 
     protected override void onDestroyed() => flushPendingSave();
 
+    // The host's data folder is what PathManager.persistentDataPath gives, taken from this hub's own run.
     private SettingsFile settingsFile => file ??= new SettingsFile(
-        PathManager.persistentDataPath + "/" + SettingsFile.fileName,
+        Engine.Host.DataFolder + "/" + SettingsFile.fileName,
         credentialStore ??= Engine.Host as ICredentialStore ?? new InMemoryCredentialStore(),
         Log);
 

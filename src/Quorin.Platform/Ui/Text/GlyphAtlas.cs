@@ -9,7 +9,8 @@ namespace Quorin.Platform.Ui.Text;
 /// white with coverage in alpha (colour glyphs such as emoji keep their colours, straight alpha). Glyphs are keyed by
 /// face, pixel size and glyph, packed on shelves, and stay until the atlas is full at its largest size; then it is
 /// emptied and <see cref="Generation"/> goes up, which tells every text block laid out before to lay out again.
-/// Growing keeps every glyph in place, so a grown atlas needs no new layout. Not thread-safe.
+/// Growing keeps every glyph in place, so a grown atlas needs no new layout. Blocks already emitted in the frame
+/// in which it is emptied show blank glyphs for that one frame. Not thread-safe.
 /// </summary>
 public sealed class GlyphAtlas : IDisposable
 {

@@ -1,0 +1,102 @@
+using Quorin.Platform.Hosting;
+using Quorin.Platform.Maths;
+using Quorin.Platform.Scenes;
+using SDL;
+using static SDL.SDL3;
+
+namespace Quorin.Desktop.Hosting;
+
+/// <summary>The engine's view of the desktop window: folders, screen, clipboard, text entry, links, quitting.</summary>
+public sealed unsafe class DesktopHost : IHost
+{
+    private static readonly string[] OpenableSchemes = ["http", "https", "mailto"];
+
+    private readonly SdlWindow window;
+
+    public DesktopHost(GameOptions options, ILogSink log, SdlWindow window)
+    {
+        Options = options;
+        LogSink = log;
+        this.window = window;
+        Refresh();
+    }
+
+    /// <summary>The command line this run was started with.</summary>
+    public GameOptions Options { get; }
+
+    public ILogSink LogSink { get; }
+
+    public int AudioSampleRate => Audio.SdlAudioOutput.SampleRate;
+
+    public ScreenInfo Screen { get; private set; }
+
+    public DeviceKind Device => Options.Device;
+
+    public string DeviceName { get; } = Environment.MachineName;
+
+    public string DataFolder => Options.DataFolder;
+
+    public string CacheFolder => Options.CacheFolder;
+
+    public IReadOnlyList<string> LaunchArguments => Options.LaunchArguments;
+
+    /// <summary>Set by <see cref="Quit"/>; the run loop ends after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>True between <see cref="StartTextInput"/> and <see cref="StopTextInput"/>.</summary>
+    public bool Typing { get; private set; }
+
+    /// <summary>Reads the window's size and density for the next frame.</summary>
+    public void Refresh()
+    {
+        var (w, h) = window.PixelSize;
+        Screen = new ScreenInfo(Math.Max(1, w), Math.Max(1, h), window.DisplayScale);
+    }
+
+    /// <summary>Opens web and mail addresses in the system's programs; other schemes are refused and logged,
+    /// since an address can come from a downloaded text.</summary>
+    public void OpenUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !OpenableSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase))
+        {
+            LogSink.Write(LogLevel.Error, $"Not opening \"{url}\": only web and mail addresses are opened.");
+            return;
+        }
+        if (!SDL_OpenURL(uri.AbsoluteUri))
+        {
+            LogSink.Write(LogLevel.Error, $"Cannot open {uri.AbsoluteUri}: {SDL_GetError()}");
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public string Clipboard
+    {
+        get => SDL_GetClipboardText() ?? "";
+        set => SDL_SetClipboardText(value ?? "");
+    }
+
+    public void StartTextInput(RectF area)
+    {
+        var (_, pixelHeight) = window.PixelSize;
+        var points = window.PointSize.Width;
+        var perPoint = points > 0 ? (float)window.PixelSize.Width / points : 1;
+        // The engine's rectangle is in pixels from the bottom left; SDL's in points from the top left.
+        var rect = new SDL_Rect
+        {
+            x = (int)(area.X / perPoint),
+            y = (int)((pixelHeight - area.YMax) / perPoint),
+            w = (int)MathF.Ceiling(area.Width / perPoint),
+            h = (int)MathF.Ceiling(area.Height / perPoint),
+        };
+        SDL_SetTextInputArea(window.Handle, &rect, 0);
+        SDL_StartTextInput(window.Handle);
+        Typing = true;
+    }
+
+    public void StopTextInput()
+    {
+        SDL_StopTextInput(window.Handle);
+        Typing = false;
+    }
+}

@@ -1,0 +1,118 @@
+using Silk.NET.OpenGL;
+
+namespace Quorin.Desktop.Rendering;
+
+/// <summary>
+/// The selective glow: marked triangles are drawn into a quarter-size target, blurred by halving it three times
+/// and doubling it back (five- and eight-tap bilinear filters), and added over the view. Each pass reads at most
+/// a quarter of the window's pixels, which keeps it cheap even without a graphics card.
+/// </summary>
+internal sealed class GlowChain : IDisposable
+{
+    private const int Levels = 4;
+
+    private readonly GL gl;
+    private readonly ShaderProgram down;
+    private readonly ShaderProgram up;
+    private readonly ShaderProgram composite;
+    private readonly uint emptyVao;
+    private readonly RenderTarget?[] levels = new RenderTarget?[Levels];
+    private int forWidth;
+    private int forHeight;
+
+    public GlowChain(GL gl)
+    {
+        this.gl = gl;
+        down = new ShaderProgram(gl, ShaderSources.FullScreenVertex, ShaderSources.BlurDown, "glow down");
+        up = new ShaderProgram(gl, ShaderSources.FullScreenVertex, ShaderSources.BlurUp, "glow up");
+        composite = new ShaderProgram(gl, ShaderSources.FullScreenVertex, ShaderSources.GlowComposite, "glow composite");
+        emptyVao = gl.GenVertexArray();
+    }
+
+    /// <summary>The glow source: a quarter of the window in each direction.</summary>
+    public RenderTarget Source => levels[0]!;
+
+    /// <summary>Glow texels per window pixel.</summary>
+    public const float Scale = 0.25f;
+
+    /// <summary>Makes the targets fit a window of this many pixels.</summary>
+    public void Fit(int width, int height)
+    {
+        if (width == forWidth && height == forHeight && levels[0] is not null)
+        {
+            return;
+        }
+        forWidth = width;
+        forHeight = height;
+        int w = Math.Max(1, (width + 3) / 4), h = Math.Max(1, (height + 3) / 4);
+        for (var i = 0; i < Levels; i++)
+        {
+            levels[i]?.Dispose();
+            levels[i] = new RenderTarget(gl, w, h, depth: false);
+            w = Math.Max(1, (w + 1) / 2);
+            h = Math.Max(1, (h + 1) / 2);
+        }
+    }
+
+    /// <summary>Binds the source and clears it; the caller then draws the glowing triangles.</summary>
+    public void BeginSource()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, Source.Framebuffer);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
+    /// <summary>Blurs the source and adds it over <paramref name="framebuffer"/> inside the given pixel rectangle.</summary>
+    public void Apply(uint framebuffer, int x, int y, int width, int height, float strength)
+    {
+        gl.Disable(EnableCap.Blend);
+        gl.Disable(EnableCap.DepthTest);
+        gl.Disable(EnableCap.ScissorTest);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.BindVertexArray(emptyVao);
+        gl.UseProgram(down.Handle);
+        for (var i = 1; i < Levels; i++)
+        {
+            Pass(down, levels[i - 1]!, levels[i]!);
+        }
+        gl.UseProgram(up.Handle);
+        for (var i = Levels - 1; i > 0; i--)
+        {
+            Pass(up, levels[i]!, levels[i - 1]!);
+        }
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.Viewport(0, 0, (uint)forWidth, (uint)forHeight);
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(x, y, (uint)Math.Max(0, width), (uint)Math.Max(0, height));
+        gl.Enable(EnableCap.Blend);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.One);
+        gl.UseProgram(composite.Handle);
+        gl.Uniform2(composite.Texel, 1f / Source.Width, 1f / Source.Height);
+        gl.Uniform2(composite.TargetSize, Source.Width / Scale, Source.Height / Scale);
+        gl.Uniform1(composite.Strength, strength);
+        gl.BindTexture(TextureTarget.Texture2D, Source.ColorTexture);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+    }
+
+    private void Pass(ShaderProgram program, RenderTarget from, RenderTarget to)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, to.Framebuffer);
+        gl.Viewport(0, 0, (uint)to.Width, (uint)to.Height);
+        gl.Uniform2(program.Texel, 1f / from.Width, 1f / from.Height);
+        gl.BindTexture(TextureTarget.Texture2D, from.ColorTexture);
+        gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+    }
+
+    public void Dispose()
+    {
+        foreach (var level in levels)
+        {
+            level?.Dispose();
+        }
+        down.Dispose();
+        up.Dispose();
+        composite.Dispose();
+        gl.DeleteVertexArray(emptyVao);
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Quorin.Platform.Scenes;
+using Quorin.Platform.Ui;
+
+namespace Quorin.Menu;
+
+/// <summary>The title: the game's name, its two trails, and the prompt to start.</summary>
+public static class TitleScreen
+{
+    public static SceneObject Build(ThemeColors colors, string prompt)
+    {
+        var root = new SceneObject("Title");
+        root.AddComponent<UiRect>();
+
+        var logo = new SceneObject("Logo");
+        logo.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 130), new Vector2(0.5f, 0.5f), new Vector2(-3, 58));
+        logo.AddComponent(new Label { Text = "QUORIN", Style = TextRoles.Logo, Align = TextAlign.Center, Color = colors.Text, Overflow = Platform.Ui.Text.TextOverflow.Overflow });
+
+        var trails = new SceneObject("Trails");
+        trails.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(680, 60), new Vector2(0.5f, 0.5f), new Vector2(0, -28));
+        trails.AddComponent(new TitleTrails { Left = colors.AccentFrom, Right = colors.AccentTo });
+
+        var hint = new SceneObject("Prompt");
+        hint.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(600, 40), new Vector2(0.5f, 0.5f), new Vector2(0, -192));
+        hint.AddComponent(new Label { Text = prompt, Style = TextRoles.Prompt, Align = TextAlign.Center, Color = colors.Muted });
+
+        return root.Add(logo, trails, hint);
+    }
+}

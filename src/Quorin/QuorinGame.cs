@@ -1,0 +1,16 @@
+using Quorin.Platform.Scenes;
+using Quorin.Scenes;
+
+namespace Quorin;
+
+/// <summary>Registers the game's scenes with an engine. The host then loads <see cref="FirstScene"/>.</summary>
+public static class QuorinGame
+{
+    /// <summary>The game starts in the menu scene.</summary>
+    public const string FirstScene = "menu";
+
+    public static void Register(Engine engine)
+    {
+        engine.Scenes.Register("menu", MenuScene.Build);
+    }
+}

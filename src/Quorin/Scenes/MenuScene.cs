@@ -1,0 +1,26 @@
+using Quorin.Core;
+using Quorin.Menu;
+using Quorin.Platform.Drawing;
+using Quorin.Platform.Scenes;
+using Quorin.Platform.Ui;
+
+namespace Quorin.Scenes;
+
+/// <summary>The menu scene: for now the title screen over the stage backdrop colour of the stored theme.</summary>
+public static class MenuScene
+{
+    public static void Build(SceneManager scene)
+    {
+        var theme = CrossSceneDataStorage.instance.settingReadOnly.theme;
+        var colors = ThemeColors.For(theme);
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.AddComponent(new Camera { Background = colors.Background, Glow = true });
+        scene.Add(cameraObject);
+
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.Add(TitleScreen.Build(colors, "Click to start"));
+        scene.Add(canvas);
+    }
+}

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+
+namespace Quorin.Harness.Bench;
+
+/// <summary>
+/// Runs each scene on the headless host and reports the cost of update plus draw list per frame (median and
+/// 99th percentile), the bytes allocated per frame on the main thread, and garbage collections during the run.
+/// </summary>
+public static class FrameBench
+{
+    private const int Warmup = 120;
+    private const int Measured = 1200;
+
+    public static int Run()
+    {
+        Console.WriteLine($"{"scene",-16} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
+        Report("title (idle)", g => g.StartGame());
+        return 0;
+    }
+
+    private static void Report(string name, Action<HeadlessGame> setup)
+    {
+        using var game = new HeadlessGame();
+        setup(game);
+        game.Frames(Warmup);
+        var times = new double[Measured];
+        var gc0 = GC.CollectionCount(0);
+        var gc2 = GC.CollectionCount(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Measured; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            game.Frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
+        Array.Sort(times);
+        Console.WriteLine($"{name,-16} {times[Measured / 2],8:0.000} {times[(int)(Measured * 0.99)],8:0.000} {bytes,12:0.0} {GC.CollectionCount(0) - gc0,5} {GC.CollectionCount(2) - gc2,5}");
+        foreach (var e in game.Errors)
+        {
+            Console.Error.WriteLine($"{name}: {e.Message}");
+        }
+    }
+}
