@@ -184,6 +184,7 @@ public class Slider : UiGraphic, ILayoutContent, IPointerDownHandler, IPointerUp
             {
                 v = MathF.Floor(hi);
             }
+            v = Math.Clamp(v, lo, hi);
         }
         if (v == value)
         {

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Quorin.Platform.Maths;
+using Quorin.Platform.Scenes;
+using Quorin.Platform.Ui;
+using Quorin.Platform.Ui.Events;
 using Quorin.Platform.Ui.Widgets;
 
 namespace Quorin.Tests.Ui.Widgets;
@@ -148,5 +152,102 @@ public class ScrollViewTests
         var coasting = AllocatedOver(60);
         Assert.NotEqual(Vector2.Zero, list.Velocity);
         Assert.True(coasting <= idle + 64, $"coasting allocated {coasting} bytes in 60 frames, idle frames {idle}");
+    }
+
+    /// <summary>A vertical list that hands mostly horizontal drags to the view around it.</summary>
+    private sealed class NestedList : ScrollView
+    {
+        private bool routed;
+
+        private ScrollView? Outer => SceneObject.Parent?.GetComponentInParent<ScrollView>();
+
+        public override void OnInitializePotentialDrag(PointerEvent e)
+        {
+            Outer?.OnInitializePotentialDrag(e);
+            base.OnInitializePotentialDrag(e);
+        }
+
+        public override void OnBeginDrag(PointerEvent e)
+        {
+            routed = !Horizontal && MathF.Abs(e.Delta.X) > MathF.Abs(e.Delta.Y);
+            if (routed)
+            {
+                Outer?.OnBeginDrag(e);
+            }
+            else
+            {
+                base.OnBeginDrag(e);
+            }
+        }
+
+        public override void OnDrag(PointerEvent e)
+        {
+            if (routed)
+            {
+                Outer?.OnDrag(e);
+            }
+            else
+            {
+                base.OnDrag(e);
+            }
+        }
+
+        public override void OnEndDrag(PointerEvent e)
+        {
+            if (routed)
+            {
+                Outer?.OnEndDrag(e);
+            }
+            else
+            {
+                base.OnEndDrag(e);
+            }
+            routed = false;
+        }
+    }
+
+    [Fact]
+    public void A_derived_view_can_hand_a_gesture_to_the_view_around_it()
+    {
+        ScrollView? pager = null;
+        NestedList? list = null;
+        using var stage = WidgetStage.Start(c =>
+        {
+            var viewport = WidgetStage.Box(c, "Pager", new Vector2(100, 100), new Vector2(400, 400));
+            viewport.AddComponent<Mask>();
+            viewport.AddComponent<Panel>().Color = Color.Clear;
+            var pages = new SceneObject("Pages");
+            var pagesRect = pages.AddComponent<UiRect>();
+            pagesRect.AnchorMax = new Vector2(0, 1);
+            pagesRect.FitWidth = true;
+            pagesRect.FitPivot = new Vector2(0, 0.5f);
+            pages.AddComponent<LayoutGroup>().Direction = LayoutDirection.Row;
+            viewport.Add(pages);
+            for (var i = 0; i < 3; i++)
+            {
+                var page = new SceneObject($"Page {i}");
+                page.AddComponent<UiRect>().PreferredWidth = 400;
+                pages.Add(page);
+                if (i == 0)
+                {
+                    list = WidgetStage.List<NestedList>(page, Rows);
+                    list.Viewport.Fill();
+                }
+            }
+            pager = viewport.AddComponent<ScrollView>();
+            pager.Horizontal = true;
+            pager.Vertical = false;
+            pager.Content = pagesRect;
+        });
+        var game = stage.Game;
+
+        game.Drag(new Vector2(450, 300), new Vector2(250, 320));
+        Assert.True(pager!.ContentPosition.X < -150, $"pager at {pager.ContentPosition}");
+        Assert.Equal(0, list!.ContentPosition.Y);
+
+        pager.HorizontalNormalizedPosition = 0;
+        game.Drag(new Vector2(300, 150), new Vector2(310, 400));
+        Assert.True(list.ContentPosition.Y > 150, $"list at {list.ContentPosition}");
+        Assert.Equal(0, pager.ContentPosition.X);
     }
 }

@@ -51,7 +51,11 @@ internal sealed class WidgetStage : IDisposable
     /// A vertical list whose viewport spans (100, 100) to (500, 500) with <paramref name="rows"/> rows of
     /// <see cref="RowHeight"/> units; <paramref name="row"/> may dress each row object.
     /// </summary>
-    public static ScrollView List(SceneObject parent, int rows, Action<SceneObject, int>? row = null)
+    public static ScrollView List(SceneObject parent, int rows, Action<SceneObject, int>? row = null) =>
+        List<ScrollView>(parent, rows, row);
+
+    /// <inheritdoc cref="List(SceneObject, int, Action{SceneObject, int})"/>
+    public static T List<T>(SceneObject parent, int rows, Action<SceneObject, int>? row = null) where T : ScrollView, new()
     {
         var viewport = Box(parent, "Viewport", new Vector2(100, 100), new Vector2(400, 400));
         viewport.AddComponent<Mask>();
@@ -70,7 +74,7 @@ internal sealed class WidgetStage : IDisposable
             row?.Invoke(r, i);
             content.Add(r);
         }
-        var view = viewport.AddComponent<ScrollView>();
+        var view = viewport.AddComponent<T>();
         view.Content = contentRect;
         return view;
     }
