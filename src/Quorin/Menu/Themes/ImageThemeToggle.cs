@@ -10,12 +10,12 @@ public sealed class ImageThemeToggle : ThemeToggle
     public Color lightColor = Color.White;
     public Color darkColor = Color.Black;
 
-    /// <summary>The graphics to recolour; when empty, the graphic on this object.</summary>
+    /// <summary>The graphics to recolour; when empty, the image or card on this object.</summary>
     public List<UiGraphic> images = new();
 
     public override void onThemeSet(Theme theme)
     {
-        if (images.Count == 0 && GetComponent<UiGraphic>() is { } own)
+        if (images.Count == 0 && SceneObject.Components.FirstOrDefault(c => c is Image or Panel && !c.IsDestroyed) is UiGraphic own)
         {
             images.Add(own);
         }
