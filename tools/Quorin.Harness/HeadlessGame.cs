@@ -63,6 +63,8 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Runs one frame and advances the clock.</summary>
     public void Frame()
     {
+        // The mixer runs on the manual clock: exactly one frame of audio per frame.
+        Engine.Mixer.Pump(FrameLength);
         Engine.RunFrame(Now);
         Now += FrameLength;
     }

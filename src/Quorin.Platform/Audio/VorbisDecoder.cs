@@ -1,0 +1,136 @@
+using NVorbis;
+
+namespace Quorin.Platform.Audio;
+
+/// <summary>
+/// Reads Ogg Vorbis audio (files named .ogg or .egg alike) into a 16-bit <see cref="AudioClip"/> on a worker
+/// thread. It decodes forward from the first page to the last and never asks the decoder to seek, which is
+/// unreliable on real files; a source seeks in the decoded PCM instead. Hand the finished clip to the main
+/// thread through the engine's main-thread queue.
+/// </summary>
+public static class VorbisDecoder
+{
+    private const int ChunkFrames = 4096;
+
+    /// <summary>Decodes the file at <paramref name="path"/>. The clip is named after the file, without folder or extension.</summary>
+    /// <returns>A task that ends with the clip, or faults with <see cref="AudioDecodeException"/> when the file is
+    /// missing, unreadable, not Ogg Vorbis, damaged, empty or has more than two channels; cancelled by
+    /// <paramref name="cancellation"/>.</returns>
+    public static Task<AudioClip> DecodeAsync(string path, CancellationToken cancellation = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var name = Path.GetFileNameWithoutExtension(path);
+        return OnWorker(() =>
+        {
+            FileStream file;
+            try
+            {
+                file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16, FileOptions.SequentialScan);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new AudioDecodeException($"Cannot open sound file '{name}': {e.Message}", e);
+            }
+            using (file)
+            {
+                return Decode(file, name, cancellation);
+            }
+        }, cancellation);
+    }
+
+    /// <summary>Decodes <paramref name="stream"/> from its current position to its end. The stream is read on a
+    /// worker thread and left open; do not touch it until the task ends.</summary>
+    /// <returns>As for the path form.</returns>
+    public static Task<AudioClip> DecodeAsync(Stream stream, string name, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        ArgumentNullException.ThrowIfNull(name);
+        return OnWorker(() => Decode(stream, name, cancellation), cancellation);
+    }
+
+    /// <summary>Decodes on the calling thread; see <see cref="DecodeAsync(Stream, string, CancellationToken)"/>.</summary>
+    internal static AudioClip Decode(Stream stream, string name, CancellationToken cancellation)
+    {
+        try
+        {
+            using var reader = new VorbisReader(stream, closeOnDispose: false);
+            return ReadAll(reader, name, EstimateSamples(stream), cancellation);
+        }
+        catch (Exception e) when (e is not (OperationCanceledException or AudioDecodeException))
+        {
+            throw new AudioDecodeException($"'{name}' is not a readable Ogg Vorbis file: {e.Message}", e);
+        }
+    }
+
+    private static AudioClip ReadAll(VorbisReader reader, string name, int capacity, CancellationToken cancellation)
+    {
+        var channels = reader.Channels;
+        if (channels is not (1 or 2))
+        {
+            throw new AudioDecodeException($"'{name}' has {channels} channels; only mono and stereo play.");
+        }
+        var chunk = new float[ChunkFrames * channels];
+        var pcm = new short[capacity - capacity % channels];
+        var count = 0;
+        while (true)
+        {
+            cancellation.ThrowIfCancellationRequested();
+            var read = reader.ReadSamples(chunk, 0, chunk.Length);
+            if (read <= 0)
+            {
+                break;
+            }
+            if (count + read > pcm.Length)
+            {
+                pcm = Grow(pcm, count + read, name);
+            }
+            for (var i = 0; i < read; i++)
+            {
+                pcm[count + i] = ToPcm16(chunk[i]);
+            }
+            count += read;
+        }
+        count -= count % channels;
+        if (count == 0)
+        {
+            throw new AudioDecodeException($"'{name}' holds no audio.");
+        }
+        if (count != pcm.Length)
+        {
+            Array.Resize(ref pcm, count);
+        }
+        return AudioClip.FromPcm(name, pcm, channels, reader.SampleRate);
+    }
+
+    private static short ToPcm16(float sample)
+    {
+        var scaled = MathF.Round(sample * 32767f);
+        return (short)Math.Clamp(scaled, -32768f, 32767f);
+    }
+
+    private static short[] Grow(short[] pcm, int needed, string name)
+    {
+        if (needed > Array.MaxLength)
+        {
+            throw new AudioDecodeException($"'{name}' is too long to hold in memory.");
+        }
+        var size = (int)Math.Min(Array.MaxLength, Math.Max(needed, pcm.Length + (long)pcm.Length / 2));
+        Array.Resize(ref pcm, size);
+        return pcm;
+    }
+
+    /// <summary>First guess of the sample count: Vorbis music packs 16-bit PCM about eleven to one.</summary>
+    private static int EstimateSamples(Stream stream)
+    {
+        const int floor = 1 << 16;
+        if (!stream.CanSeek)
+        {
+            return floor;
+        }
+        var guess = (stream.Length - stream.Position) * 6;
+        return (int)Math.Clamp(guess, floor, 1L << 28);
+    }
+
+    private static Task<AudioClip> OnWorker(Func<AudioClip> decode, CancellationToken cancellation) =>
+        Task.Factory.StartNew(decode, cancellation, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+}
