@@ -5,11 +5,11 @@ namespace Quorin.Platform.Drawing;
 /// <summary>
 /// Draws the path its object took over the last <see cref="Lifetime"/> seconds as a soft strip (see
 /// <see cref="StripRenderer"/>), t being a point's age over the lifetime: 0 at the object, 1 at the tail. After
-/// each frame's late updates it records the object's world position when it has moved at least
-/// <see cref="MinVertexDistance"/> from the last recorded point; the strip always starts at the object itself,
-/// and its tail slides smoothly along the oldest segment as that segment ages out. The trail empties when the
-/// object comes to life again (taken from a pool, say), and on <see cref="Clear"/>. Storage grows with the
-/// longest history and is kept.
+/// each frame's late updates it records the object's world position once the object has moved at least
+/// <see cref="MinVertexDistance"/> from the last recorded point, or has come to rest. The strip always starts at
+/// the object itself, and its tail slides smoothly along the oldest segment as that segment ages out. The trail
+/// empties when the object comes to life again (taken from a pool, say), and on <see cref="Clear"/>. Storage
+/// grows with the longest history and is kept.
 /// </summary>
 public sealed class TrailRenderer : StripRenderer
 {
@@ -17,6 +17,7 @@ public sealed class TrailRenderer : StripRenderer
     private double[] times = new double[32];
     private int oldest;
     private int count;
+    private Vector3 lastPosition = new(float.NaN);
 
     /// <summary>Seconds a recorded point stays on the trail. (Named so as not to hide the component's clock.)</summary>
     public float Lifetime { get; set; } = 1;
@@ -42,6 +43,7 @@ public sealed class TrailRenderer : StripRenderer
     {
         oldest = 0;
         count = 0;
+        lastPosition = new Vector3(float.NaN);
     }
 
     protected internal override void onEnabled() => Clear();
@@ -60,7 +62,11 @@ public sealed class TrailRenderer : StripRenderer
         {
             return;
         }
-        if (count > 0 && Vector3.Distance(Newest, position) < MinVertexDistance)
+        var stopped = position == lastPosition;
+        lastPosition = position;
+        // Short of the distance, a point is still recorded where the object comes to rest, so that the strip
+        // ends there and ages out instead of keeping a piece that is forever new.
+        if (count > 0 && Vector3.Distance(Newest, position) < MinVertexDistance && !(stopped && position != Newest))
         {
             return;
         }
