@@ -1,6 +1,6 @@
+using Quorin.Core;
 using Quorin.Harness;
 using Quorin.Menu.Themes;
-using Quorin.Core;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;

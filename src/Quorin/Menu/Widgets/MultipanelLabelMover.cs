@@ -1,9 +1,9 @@
 using Quorin.Core;
+using Quorin.Menu.Themes;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
 using Quorin.Platform.Ui.Widgets;
-using Quorin.Menu.Themes;
 
 namespace Quorin.Menu.Widgets;
 
