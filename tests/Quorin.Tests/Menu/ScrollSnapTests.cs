@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quorin.Core;
+using Quorin.Harness;
 using Quorin.Menu.Widgets;
+using Quorin.Platform.Scenes;
+using Quorin.Platform.Ui;
 using Quorin.Vr;
 
 namespace Quorin.Tests.Menu;
@@ -134,5 +137,24 @@ public class ScrollSnapTests
         stage.Drag(new Vector2(-300, 0));
         Assert.Equal(0f, stage.Pager.HorizontalNormalizedPosition);
         Assert.True(stage.Pager.enabledDrag);
+    }
+
+    [Fact]
+    public void Ending_a_gesture_on_a_list_whose_panel_never_opened_is_harmless()
+    {
+        using var game = new HeadlessGame();
+        ScrollSnap snap = null!;
+        game.Load("menu", s =>
+        {
+            var panel = s.Add(new SceneObject("closed panel"));
+            panel.SetActive(false);
+            var list = panel.Add(new SceneObject("list"));
+            list.AddComponent<UiRect>();
+            snap = list.AddComponent<ScrollSnap>();
+            list.AddComponent<ScrollRectEx>();
+        });
+        snap.DragEnd();
+        Assert.False(snap.isLerping());
+        Assert.True(snap.dragInit);
     }
 }

@@ -44,7 +44,8 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
     /// <summary>A wheel gesture has ended; drag scrolling stays off until its snap arrives.</summary>
     public bool scrollingExit;
 
-    public ScrollView scroll = null!;
+    /// <summary>The scroll view on this object; found at start, or at first use when that comes earlier.</summary>
+    public ScrollView? scroll;
 
     public bool LerpH;
     public float targetH;
@@ -62,8 +63,7 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
 
     protected override void onStart()
     {
-        scroll = SceneObject.RequireComponent<ScrollView>();
-        scroll.Inertia = true;
+        view.Inertia = true;
         buildPoints(screens);
         scrolling = false;
     }
@@ -110,26 +110,26 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
     /// <summary>The view's speed in units per second; after a wheel turn larger than it, the turn scaled by 25.</summary>
     public Vector2 getVelocity()
     {
-        var v = scroll.Velocity;
-        return scroll is ScrollRectEx ex && ex.scrollVelocity.LengthSquared() >= v.LengthSquared() ? ex.scrollVelocity * 25 : v;
+        var v = view.Velocity;
+        return view is ScrollRectEx ex && ex.scrollVelocity.LengthSquared() >= v.LengthSquared() ? ex.scrollVelocity * 25 : v;
     }
 
     /// <summary>Drag scrolling on or off: the drag switch of a <see cref="ScrollRectEx"/>, else the whole view.</summary>
     public void toggleScrollEnabled(bool enabled)
     {
-        if (scroll is ScrollRectEx ex)
+        if (view is ScrollRectEx ex)
         {
             ex.enabledDrag = enabled;
         }
         else
         {
-            scroll.Enabled = enabled;
+            view.Enabled = enabled;
         }
     }
 
     public void resetScrollVelocity()
     {
-        if (scroll is ScrollRectEx ex)
+        if (view is ScrollRectEx ex)
         {
             ex.scrollVelocity = Vector2.Zero;
         }
@@ -140,8 +140,8 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
         var dt = Time.Delta;
         if (LerpH)
         {
-            var x = Mathq.Lerp(scroll.HorizontalNormalizedPosition, targetH, snapSpeed * dt);
-            scroll.HorizontalNormalizedPosition = x;
+            var x = Mathq.Lerp(view.HorizontalNormalizedPosition, targetH, snapSpeed * dt);
+            view.HorizontalNormalizedPosition = x;
             if (MathF.Abs(x - targetH) < 0.001f)
             {
                 LerpH = false;
@@ -150,11 +150,11 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
         }
         if (LerpV)
         {
-            var y = Mathq.Lerp(scroll.VerticalNormalizedPosition, targetV, snapSpeed * dt);
-            scroll.VerticalNormalizedPosition = y;
+            var y = Mathq.Lerp(view.VerticalNormalizedPosition, targetV, snapSpeed * dt);
+            view.VerticalNormalizedPosition = y;
             if (MathF.Abs(y - targetV) < 0.001f)
             {
-                scroll.VerticalNormalizedPosition = targetV;
+                view.VerticalNormalizedPosition = targetV;
                 LerpV = false;
                 arrived();
             }
@@ -175,7 +175,7 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
         scrolling = true;
         beginGesture();
         LerpH = LerpV = false;
-        if (scroll is ScrollRectEx ex)
+        if (view is ScrollRectEx ex)
         {
             ex.enabledDrag = false;
         }
@@ -190,7 +190,7 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
         {
             if (vrDragDecision == DragDecision.PENDING && CursorManager.customCursor is { } cursor)
             {
-                vrDragDecision = cursor.getShouldScroll(scroll.Horizontal);
+                vrDragDecision = cursor.getShouldScroll(view.Horizontal);
             }
             if (vrDragDecision != DragDecision.ACCEPTED)
             {
@@ -227,14 +227,14 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
         }
         if (points.Count > 0)
         {
-            var h = scroll.HorizontalNormalizedPosition;
-            if (scroll.Horizontal && snapInH && h > 0 && h < 1)
+            var h = view.HorizontalNormalizedPosition;
+            if (view.Horizontal && snapInH && h > 0 && h < 1)
             {
                 LerpH = true;
                 targetH = points[n];
             }
-            var y = scroll.VerticalNormalizedPosition;
-            if (scroll.Vertical && snapInV && y > 0 && y < 1)
+            var y = view.VerticalNormalizedPosition;
+            if (view.Vertical && snapInV && y > 0 && y < 1)
             {
                 LerpV = true;
                 targetV = points[n];
@@ -271,7 +271,10 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
         }
     }
 
-    private float axisPosition() => snapInH ? scroll.HorizontalNormalizedPosition : scroll.VerticalNormalizedPosition;
+    // Menus may end a gesture on a list whose panel has not started yet.
+    private ScrollView view => scroll ??= SceneObject.RequireComponent<ScrollView>();
+
+    private float axisPosition() => snapInH ? view.HorizontalNormalizedPosition : view.VerticalNormalizedPosition;
 
     private void buildPoints(int n)
     {
