@@ -30,12 +30,18 @@ public sealed class Camera : Component
 
     public float GlowStrength { get; set; } = 1f;
 
+    /// <summary>How many times the glow's blur halves its image (at least 1): 1 is a tight, cheap halo.</summary>
+    public int GlowSamples { get; set; } = 3;
+
+    /// <summary>A look that replaces every material's for this camera, e.g. to see only what glows.</summary>
+    public ReplacementShading Replacement { get; set; }
+
     public ViewInfo ViewFor(Vector2 screen)
     {
         var vp = new RectF(Viewport.X * screen.X, Viewport.Y * screen.Y, Viewport.Width * screen.X, Viewport.Height * screen.Y);
         var aspect = vp.Height > 0 ? vp.Width / vp.Height : 1;
         Color? clear = Clear == CameraClear.Color ? Background : null;
-        return new ViewInfo(ViewMatrix(), Projection(aspect), vp, clear, Clear != CameraClear.Nothing, Transform.Position, Glow, GlowStrength);
+        return new ViewInfo(ViewMatrix(), Projection(aspect), vp, clear, Clear != CameraClear.Nothing, Transform.Position, Glow, GlowStrength, Math.Max(1, GlowSamples), Replacement);
     }
 
     /// <summary>World to camera space (camera at the origin looking along +z).</summary>

@@ -5,6 +5,12 @@ using Quorin.Platform.Maths;
 namespace Quorin.Platform.Drawing;
 
 /// <summary>One camera's view of the world, or the overlay, as the host draws it.</summary>
+/// <remarks>
+/// <c>Glow</c>: blur the triangles marked to glow and add them over the view, times <c>GlowStrength</c>.
+/// <c>GlowSamples</c>: how many times the glow's blur halves its image before spreading it back (at least 1;
+/// each step doubles the halo's reach and adds two cheap passes). <c>Replacement</c>: one look for every
+/// triangle of the view instead of its own.
+/// </remarks>
 public readonly record struct ViewInfo(
     Matrix4x4 View,
     Matrix4x4 Projection,
@@ -13,7 +19,9 @@ public readonly record struct ViewInfo(
     bool ClearDepth,
     Vector3 Eye,
     bool Glow = false,
-    float GlowStrength = 1f);
+    float GlowStrength = 1f,
+    int GlowSamples = 3,
+    ReplacementShading Replacement = ReplacementShading.None);
 
 /// <summary>A run of indices that share one state, view and clip rectangle.</summary>
 public readonly record struct DrawCommand(DrawState State, int View, int Clip, int FirstIndex, int IndexCount);

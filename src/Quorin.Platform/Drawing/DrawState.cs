@@ -1,3 +1,5 @@
+using Quorin.Platform.Maths;
+
 namespace Quorin.Platform.Drawing;
 
 /// <summary>How the fragment shader colours a triangle.</summary>
@@ -22,13 +24,23 @@ public enum ShadeMode : byte
     RoundedRect = 3,
 
     /// <summary>A strip with soft edges: <c>Uv.Y</c> runs −1..1 across it and alpha falls off toward ±1;
-    /// <c>Params.X</c> is the share of the half-width that stays solid.</summary>
+    /// <c>Params.X</c> is the share of the half-width that stays solid. <c>Uv.X</c> runs 0..1 along the strip
+    /// and is not read by the shader.</summary>
     SoftLine = 4,
 
     /// <summary>Texture times vertex colour inside a rounded-rectangle mask: <c>Uv</c> and <c>Params</c> as in
     /// <see cref="RoundedRect"/> (<c>Params.W</c> unused); the whole texture is mapped onto the rectangle, its
     /// coordinate being (Uv / (2 × half size)) + 0.5 with y flipped (texture rows run top down).</summary>
     RoundedTexture = 5,
+
+    /// <summary>
+    /// A round dot with a soft rim, drawn on a quad: <c>Uv</c> runs −1..1 on both axes from the dot's centre and
+    /// <c>Params.X</c> is the share of the radius that stays solid. The fragment shader, with r = length(Uv):
+    /// soft = max(1 − Params.X, fwidth(r)); s = clamp((1 − r) / soft, 0, 1); colour = vertex colour × s²(3 − 2s)
+    /// (the same falloff as <see cref="SoftLine"/> across its width, so that nothing outside r = 1 is drawn
+    /// and even a dot of a few pixels stays round and anti-aliased). Particles draw with it.
+    /// </summary>
+    SoftDot = 6,
 }
 
 public enum BlendMode : byte
@@ -38,6 +50,14 @@ public enum BlendMode : byte
 }
 
 /// <summary>The state that one batch of triangles shares. Equal states merge into one draw call.</summary>
+/// <remarks>
+/// <c>Glow</c>: the triangles also go into the glow of a view whose camera glows. <c>Order</c>: drawing order
+/// within a view, ascending and stable; the overlay uses canvas order, world renderers the keys of
+/// <see cref="WorldOrder"/> (opaque triangles first, then transparent ones far to near). <c>GlowColor</c>, with
+/// <c>Glow</c>: the colour the glow pass paints these triangles in, in place of their vertex colour, still times
+/// the mode's coverage (texture alpha, glyph, soft edge or dot); null glows in the vertex colour. That is how a
+/// material's glow colour can differ from its colour.
+/// </remarks>
 public readonly record struct DrawState(
     ShadeMode Mode = ShadeMode.Color,
     BlendMode Blend = BlendMode.Alpha,
@@ -45,7 +65,8 @@ public readonly record struct DrawState(
     bool DepthTest = false,
     bool DepthWrite = false,
     bool Glow = false,
-    int Order = 0)
+    int Order = 0,
+    Color? GlowColor = null)
 {
     public static readonly DrawState Flat = new();
 

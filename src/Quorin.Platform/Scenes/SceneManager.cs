@@ -289,9 +289,12 @@ public sealed class SceneManager
         draw.Clear(Engine.Host.Screen);
         drawables.BeginIteration();
         var items = drawables.Items;
-        foreach (var camera in cameras.Items)
+        // Indexed: enumerating the list through its interface would box an enumerator every frame.
+        var liveCameras = cameras.Items;
+        for (var c = 0; c < liveCameras.Count; c++)
         {
-            if (!camera.IsLive)
+            var camera = liveCameras[c];
+            if (camera is null || !camera.IsLive)
             {
                 continue;
             }
