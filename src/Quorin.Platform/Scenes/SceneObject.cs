@@ -137,7 +137,7 @@ public sealed class SceneObject
         return null;
     }
 
-    /// <summary>Adds a child and returns it, for building trees in one expression.</summary>
+    /// <summary>Adds a child and returns the child (the params overload returns this object).</summary>
     public SceneObject Add(SceneObject child)
     {
         child.SetParent(this);

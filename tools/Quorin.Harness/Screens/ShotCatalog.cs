@@ -15,7 +15,23 @@ public static class ShotCatalog
             foreach (var (w, h, tag) in Sizes)
             {
                 yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.StartGame());
+                yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
             }
+            yield return new Shot($"gallery-popup-{t}", theme, 1280, 720, g =>
+            {
+                Gallery.Load(g);
+                g.Click(new System.Numerics.Vector2(640 + 80, 720 - 48));
+                g.Frames(40);
+                g.Click(new System.Numerics.Vector2(640, 300));
+            });
+            yield return new Shot($"gallery-search-{t}", theme, 1280, 720, g =>
+            {
+                Gallery.Load(g);
+                g.Click(new System.Numerics.Vector2(640, 720 - 48));
+                g.Frames(40);
+                g.Click(new System.Numerics.Vector2(640, 360));
+                g.Type("night");
+            });
         }
     }
 }
