@@ -2,11 +2,10 @@ using System.Diagnostics;
 using System.Numerics;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
-using Xunit.Abstractions;
 
 namespace Quorin.Tests.Drawing;
 
-public class FrameCostTests(ITestOutputHelper output)
+public class FrameCostTests
 {
     private static LineRenderer Wave(WorldScene world, int points, float z)
     {
@@ -104,7 +103,6 @@ public class FrameCostTests(ITestOutputHelper output)
         var times = Enumerable.Range(0, 200).Select(_ => Build()).Order().ToArray();
         Assert.Equal(4000, list.Indices.Length / 3);
         var median = times[times.Length / 2];
-        output.WriteLine($"4,000 line triangles: median {median:0.000} ms, best {times[0]:0.000} ms, 95th percentile {times[190]:0.000} ms");
-        Assert.True(median < 5, $"median {median:0.000} ms");
+        Assert.True(median < 5, $"4,000 line triangles: median {median:0.000} ms, best {times[0]:0.000} ms, 95th percentile {times[190]:0.000} ms");
     }
 }
