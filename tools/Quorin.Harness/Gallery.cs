@@ -122,15 +122,17 @@ public static class Gallery
             var button = tab.AddComponent(new Platform.Ui.Widgets.Button());
             button.OnClick += () => pager.SceneObject.RequireComponent<ScrollSnap>().setTargetH(page / (float)(names.Length - 1));
             labels.Add(label);
-            parents.Add(tab);
+            // The tab's images fade with it; these tabs are words alone, so their image group is empty.
+            parents.Add(tab.Add(Ui.Node("Images")));
             row.Add(tab);
         }
         var indicator = Ui.Node("Indicator");
         var indicatorRect = indicator.RequireComponent<UiRect>();
+        // Anchored across its own share of the bar; the mover slides it by equal edge offsets.
         indicatorRect.AnchorMin = new Vector2(0, 0);
-        indicatorRect.AnchorMax = new Vector2(0, 0);
+        indicatorRect.AnchorMax = new Vector2(1f / names.Length, 0);
         indicatorRect.OffsetMin = new Vector2(0, 0);
-        indicatorRect.OffsetMax = new Vector2(420f / names.Length, 3);
+        indicatorRect.OffsetMax = new Vector2(0, 3);
         indicator.AddComponent(new Panel { Radius = 1.5f, Color = ThemeColors.Light.AccentFrom, GradientTo = ThemeColors.Light.AccentTo });
         bar.Add(indicator);
         bar.AddComponent(new MultipanelLabelMover
@@ -171,7 +173,11 @@ public static class Gallery
         viewport.AddComponent(new ScrollRectEx { Content = contentRect, Horizontal = false, Vertical = true });
 
         var marker = Ui.Node("Centre");
-        marker.RequireComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(460, rowHeight - 4), new Vector2(0.5f, 0.5f));
+        var markerRect = marker.RequireComponent<UiRect>();
+        markerRect.AnchorMin = new Vector2(0, 0.5f);
+        markerRect.AnchorMax = new Vector2(1, 0.5f);
+        markerRect.OffsetMin = new Vector2(1, -(rowHeight / 2) + 1);
+        markerRect.OffsetMax = new Vector2(-1, (rowHeight / 2) - 1);
         marker.AddComponent(new Panel { Radius = 12, BorderWidth = 1.5f, Color = Color.Clear, RaycastTarget = false });
         marker.AddComponent(new RoleThemeToggle { border = c => c.AccentFrom });
         viewport.Add(marker);
