@@ -8,6 +8,7 @@ using Xunit;
 namespace Quorin.Tests.Desktop;
 
 /// <summary>Draws small lists offscreen and reads the pixels back. One class, so that one context serves all.</summary>
+[Collection(SdlCollection.Name)]
 public sealed class OffscreenDrawingTests : IDisposable
 {
     private const int W = 64;
