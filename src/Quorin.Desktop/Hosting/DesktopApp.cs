@@ -150,6 +150,7 @@ public sealed unsafe class DesktopApp : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        input.Dispose();
         audio.Dispose();
         window.MakeCurrent();
         renderer.Dispose();

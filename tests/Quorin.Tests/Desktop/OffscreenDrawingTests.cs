@@ -159,6 +159,24 @@ public sealed class OffscreenDrawingTests : IDisposable
     }
 
     [GlFact]
+    public void Drawing_a_frame_again_allocates_nothing()
+    {
+        var list = RenderBenchmark.Frame(W, H, 400);
+        var r = renderer.Value;
+        r.Draw(list);
+        r.Draw(list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            r.Draw(list);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(r.Renderer.DrawCalls < 60, $"{r.Renderer.DrawCalls} draw calls");
+    }
+
+    [GlFact]
     public void A_png_holds_the_drawn_image()
     {
         var list = Canvas();
