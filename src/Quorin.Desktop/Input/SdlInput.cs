@@ -47,7 +47,7 @@ internal sealed unsafe class SdlInput : IDisposable
     }
 
     /// <summary>Converts an SDL window position (points, top left) to pixels from the bottom left.</summary>
-    public Vector2 ToPixels(float x, float y) => new(x * pixelsPerPoint, pixelHeight - (y * pixelsPerPoint));
+    public Vector2 ToPixels(float x, float y) => ScreenSpace.FromPoints(x, y, pixelsPerPoint, pixelHeight);
 
     /// <summary>Queues what <paramref name="e"/> means for the game; returns false for events that are not input.</summary>
     public bool Handle(in SDL_Event e)
@@ -134,7 +134,7 @@ internal sealed unsafe class SdlInput : IDisposable
     private void Finger(in SDL_TouchFingerEvent f, SDL_EventType type)
     {
         var key = ((ulong)f.touchID * 1_000_003UL) ^ (ulong)f.fingerID;
-        var at = new Vector2(f.x * pixelWidth, (1 - f.y) * pixelHeight);
+        var at = ScreenSpace.FromNormalized(f.x, f.y, pixelWidth, pixelHeight);
         switch (type)
         {
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:

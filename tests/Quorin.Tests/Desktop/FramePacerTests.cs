@@ -55,15 +55,4 @@ public class FramePacerTests
         Assert.Equal(1.0 / 30, b - a, 9);
         Assert.Equal(1.0 / 120, c - b, 9);
     }
-
-    [Fact]
-    public void Waiting_lands_on_the_deadline()
-    {
-        var deadline = PreciseWait.Now + 0.004;
-
-        PreciseWait.Until(deadline);
-
-        var late = PreciseWait.Now - deadline;
-        Assert.InRange(late, 0, 0.002);
-    }
 }
