@@ -38,6 +38,9 @@ internal sealed class GlowChain : IDisposable
         emptyVao = gl.GenVertexArray();
     }
 
+    /// <summary>Full-screen passes that <see cref="Apply"/> draws: halvings, doublings and the final addition.</summary>
+    public const int Passes = (Levels - 1) + (Levels - 1 - Result) + 1;
+
     /// <summary>The glow source: half the window in each direction.</summary>
     public RenderTarget Source => levels[0]!;
 

@@ -136,7 +136,8 @@ public sealed class OffscreenDrawingTests : IDisposable
         {
             var list = Canvas();
             Quad(list, new RectF(0, 0, 32, 48), Color.White, new DrawState(ShadeMode.Texture, Texture: texture));
-            Quad(list, new RectF(32, 0, 32, 48), new Color(0, 1, 0), new DrawState(ShadeMode.Text, Texture: texture));
+            Quad(list, new RectF(32, 0, 32, 24), new Color(0, 1, 0), new DrawState(ShadeMode.Text, Texture: texture));
+            list.AddRoundedRect(new RectF(32, 24, 32, 24), 10, Color.White, texture: texture);
             return list;
         }
 
@@ -151,11 +152,13 @@ public sealed class OffscreenDrawingTests : IDisposable
         var second = renderer.Value.Render(Scene());
 
         Assert.Equal((255, 0, 0, 255), Pixel(first, 16, 24));
-        Assert.Equal((0, 255, 0, 255), Pixel(first, 48, 24));
+        Assert.Equal((0, 255, 0, 255), Pixel(first, 48, 12));
+        Assert.Equal((255, 0, 0, 255), Pixel(first, 48, 36)); // the rounded texture's middle
+        Assert.Equal(Bytes(Background), Pixel(first, 32, 47)); // and its cut corner
         var blue = Pixel(second, 16, 24);
         Assert.InRange(blue.B, 132, 138); // half-transparent blue over the background's 14
         Assert.InRange(blue.R, 0, 7); // no red left: only the background shows through
-        Assert.InRange(Pixel(second, 48, 24).G, 129, 135);
+        Assert.InRange(Pixel(second, 48, 12).G, 129, 135);
     }
 
     [GlFact]
