@@ -111,15 +111,3 @@ public sealed class GameOptionsParserTests : IDisposable
         Assert.Equal((data, cache), DataFolders.Choose(null, name => env.GetValueOrDefault(name)));
     }
 }
-
-/// <summary>A theory about Linux's own folders, skipped elsewhere.</summary>
-public sealed class LinuxTheoryAttribute : TheoryAttribute
-{
-    public LinuxTheoryAttribute()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            Skip = "Linux only";
-        }
-    }
-}
