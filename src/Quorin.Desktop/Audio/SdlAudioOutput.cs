@@ -51,6 +51,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
 
     private void TryOpen()
     {
+        AlsaQuiet.Apply();
         SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, BlockFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (SDL_WasInit(SDL_InitFlags.SDL_INIT_AUDIO) == 0 && !SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {

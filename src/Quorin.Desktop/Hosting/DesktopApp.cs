@@ -107,6 +107,11 @@ public sealed unsafe class DesktopApp : IDisposable
                 var (w, h) = window.PixelSize;
                 renderer.Render(Engine.Draw, w, h);
                 window.Swap();
+                if (Engine.Time.FrameCount == 1)
+                {
+                    var launched = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    Engine.Log.Debug($"First frame on screen {launched:0.00} s after launch.");
+                }
             }
             stats.Add(PreciseWait.Now, PreciseWait.Now - frameStart);
             PreciseWait.Until(pacer.NextDeadline(PreciseWait.Now, Engine.TargetFrameRate));
@@ -158,6 +163,7 @@ public sealed unsafe class DesktopApp : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        input.Dispose();
         audio.Dispose();
         window.MakeCurrent();
         renderer.Dispose();

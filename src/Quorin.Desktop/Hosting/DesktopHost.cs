@@ -78,17 +78,10 @@ public sealed unsafe class DesktopHost : IHost
 
     public void StartTextInput(RectF area)
     {
-        var (_, pixelHeight) = window.PixelSize;
+        var (pixelWidth, pixelHeight) = window.PixelSize;
         var points = window.PointSize.Width;
-        var perPoint = points > 0 ? (float)window.PixelSize.Width / points : 1;
-        // The engine's rectangle is in pixels from the bottom left; SDL's in points from the top left.
-        var rect = new SDL_Rect
-        {
-            x = (int)(area.X / perPoint),
-            y = (int)((pixelHeight - area.YMax) / perPoint),
-            w = (int)MathF.Ceiling(area.Width / perPoint),
-            h = (int)MathF.Ceiling(area.Height / perPoint),
-        };
+        var (x, y, w, h) = Input.ScreenSpace.ToPoints(area, points > 0 ? (float)pixelWidth / points : 1, pixelHeight);
+        var rect = new SDL_Rect { x = x, y = y, w = w, h = h };
         SDL_SetTextInputArea(window.Handle, &rect, 0);
         SDL_StartTextInput(window.Handle);
         Typing = true;

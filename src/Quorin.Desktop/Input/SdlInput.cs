@@ -8,17 +8,18 @@ namespace Quorin.Desktop.Input;
 
 /// <summary>
 /// Turns SDL's input events into the engine's <see cref="InputState"/>: touch screens into fingers, the mouse into
-/// pointer state and stand-in fingers (<see cref="MouseFingers"/>), keys, wheel, typed and composed text, and the
-/// arrow keys into a stand-in gyroscope. SDL reports points from the top left; the engine reads pixels from the
+/// pointer state and stand-in fingers (<see cref="MouseFingers"/>), keys, wheel, typed and composed text, and a
+/// gamepad's motion sensors, or failing those the arrow keys, into the gyroscope. SDL reports points from the top left; the engine reads pixels from the
 /// bottom left.
 /// </summary>
-internal sealed unsafe class SdlInput
+internal sealed unsafe class SdlInput : IDisposable
 {
     private readonly InputState input;
     private readonly SdlWindow window;
     private readonly FingerIds fingers = new();
     private readonly MouseFingers mouseFingers;
     private readonly ArrowAttitude arrows = new();
+    private readonly GamepadSensors gamepads = new();
     private int pixelWidth = 1;
     private int pixelHeight = 1;
     private float pixelsPerPoint = 1;
@@ -30,6 +31,7 @@ internal sealed unsafe class SdlInput
         this.input = input;
         this.window = window;
         mouseFingers = new MouseFingers(fingers);
+        gamepads.Start();
         Refresh();
     }
 
@@ -45,11 +47,15 @@ internal sealed unsafe class SdlInput
     }
 
     /// <summary>Converts an SDL window position (points, top left) to pixels from the bottom left.</summary>
-    public Vector2 ToPixels(float x, float y) => new(x * pixelsPerPoint, pixelHeight - (y * pixelsPerPoint));
+    public Vector2 ToPixels(float x, float y) => ScreenSpace.FromPoints(x, y, pixelsPerPoint, pixelHeight);
 
     /// <summary>Queues what <paramref name="e"/> means for the game; returns false for events that are not input.</summary>
     public bool Handle(in SDL_Event e)
     {
+        if (gamepads.Handle(e, input))
+        {
+            return true;
+        }
         switch (e.Type)
         {
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
@@ -104,12 +110,18 @@ internal sealed unsafe class SdlInput
         input.QueueMouse(pointer, 0);
     }
 
-    /// <summary>Turns the stand-in gyroscope by the arrow keys held, over <paramref name="seconds"/>.</summary>
+    /// <summary>Unless a gamepad's gyroscope steers, turns the attitude by the arrow keys held over <paramref name="seconds"/>.</summary>
     public void StepAttitude(float seconds)
     {
+        if (gamepads.HasGyro)
+        {
+            return;
+        }
         arrows.Step(seconds, input.KeyHeld(Key.Left), input.KeyHeld(Key.Right), input.KeyHeld(Key.Up), input.KeyHeld(Key.Down));
         input.Attitude = arrows.Attitude;
     }
+
+    public void Dispose() => gamepads.Dispose();
 
     private void Mouse(Vector2 at, int newButtons)
     {
@@ -122,7 +134,7 @@ internal sealed unsafe class SdlInput
     private void Finger(in SDL_TouchFingerEvent f, SDL_EventType type)
     {
         var key = ((ulong)f.touchID * 1_000_003UL) ^ (ulong)f.fingerID;
-        var at = new Vector2(f.x * pixelWidth, (1 - f.y) * pixelHeight);
+        var at = ScreenSpace.FromNormalized(f.x, f.y, pixelWidth, pixelHeight);
         switch (type)
         {
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:

@@ -98,7 +98,7 @@ public sealed unsafe class GlRenderer : IDisposable
             }
         }
         glow.Apply(framebuffer, viewport.X, viewport.Y, viewport.W, viewport.H, view.GlowStrength);
-        DrawCalls += 7;
+        DrawCalls += GlowChain.Passes;
         ResetState(framebuffer);
         gl.Viewport(viewport.X, viewport.Y, (uint)viewport.W, (uint)viewport.H);
     }

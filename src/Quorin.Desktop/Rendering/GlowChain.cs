@@ -3,13 +3,22 @@ using Silk.NET.OpenGL;
 namespace Quorin.Desktop.Rendering;
 
 /// <summary>
-/// The selective glow: marked triangles are drawn into a quarter-size target, blurred by halving it three times
-/// and doubling it back (five- and eight-tap bilinear filters), and added over the view. Each pass reads at most
-/// a quarter of the window's pixels, which keeps it cheap even without a graphics card.
+/// The selective glow: marked triangles are drawn into a target of half the window's width and height (a quarter
+/// of its pixels: thin lines still cover pixels there), blurred by halving it three times and doubling it back
+/// twice (five- and eight-tap bilinear filters), and the quarter-width result is added over the view with one
+/// bilinear tap. No pass reads more than a quarter of the window's pixels, which keeps it cheap without a
+/// graphics card.
 /// </summary>
 internal sealed class GlowChain : IDisposable
 {
     private const int Levels = 4;
+
+    /// <summary>The level whose blur is added over the view.</summary>
+    private const int Result = 1;
+
+    /// <summary>Brightness of the blurred glow at strength 1: blurring spreads a thin line's light thin, so it is
+    /// raised to read as a halo.</summary>
+    public const float Gain = 3f;
 
     private readonly GL gl;
     private readonly ShaderProgram down;
@@ -29,11 +38,14 @@ internal sealed class GlowChain : IDisposable
         emptyVao = gl.GenVertexArray();
     }
 
-    /// <summary>The glow source: a quarter of the window in each direction.</summary>
+    /// <summary>Full-screen passes that <see cref="Apply"/> draws: halvings, doublings and the final addition.</summary>
+    public const int Passes = (Levels - 1) + (Levels - 1 - Result) + 1;
+
+    /// <summary>The glow source: half the window in each direction.</summary>
     public RenderTarget Source => levels[0]!;
 
-    /// <summary>Glow texels per window pixel.</summary>
-    public const float Scale = 0.25f;
+    /// <summary>Source pixels per window pixel.</summary>
+    public const float Scale = 0.5f;
 
     /// <summary>Makes the targets fit a window of this many pixels.</summary>
     public void Fit(int width, int height)
@@ -44,7 +56,7 @@ internal sealed class GlowChain : IDisposable
         }
         forWidth = width;
         forHeight = height;
-        int w = Math.Max(1, (width + 3) / 4), h = Math.Max(1, (height + 3) / 4);
+        int w = Math.Max(1, (width + 1) / 2), h = Math.Max(1, (height + 1) / 2);
         for (var i = 0; i < Levels; i++)
         {
             levels[i]?.Dispose();
@@ -77,7 +89,7 @@ internal sealed class GlowChain : IDisposable
             Pass(down, levels[i - 1]!, levels[i]!);
         }
         gl.UseProgram(up.Handle);
-        for (var i = Levels - 1; i > 0; i--)
+        for (var i = Levels - 1; i > Result; i--)
         {
             Pass(up, levels[i]!, levels[i - 1]!);
         }
@@ -88,10 +100,10 @@ internal sealed class GlowChain : IDisposable
         gl.Enable(EnableCap.Blend);
         gl.BlendFunc(BlendingFactor.One, BlendingFactor.One);
         gl.UseProgram(composite.Handle);
-        gl.Uniform2(composite.Texel, 1f / Source.Width, 1f / Source.Height);
+        var result = levels[Result]!;
         gl.Uniform2(composite.TargetSize, Source.Width / Scale, Source.Height / Scale);
-        gl.Uniform1(composite.Strength, strength);
-        gl.BindTexture(TextureTarget.Texture2D, Source.ColorTexture);
+        gl.Uniform1(composite.Strength, strength * Gain);
+        gl.BindTexture(TextureTarget.Texture2D, result.ColorTexture);
         gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
     }
 

@@ -60,10 +60,18 @@ public sealed class OffscreenRenderer : IDisposable
         renderer.ReadPixels(pixels, Width, Height, target.ReadFramebuffer);
     }
 
-    /// <summary>Draws <paramref name="list"/> and waits until the device has finished, without reading back.</summary>
+    /// <summary>Draws <paramref name="list"/> over transparent black and waits until the device has finished,
+    /// without reading back.</summary>
     public void Draw(DrawList list)
     {
         window.MakeCurrent();
+        // Views that clear nothing draw over transparent black, never over what the last call left.
+        var gl = window.Gl;
+        gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.Framebuffer, target.Framebuffer);
+        gl.Disable(Silk.NET.OpenGL.EnableCap.ScissorTest);
+        gl.ClearColor(0, 0, 0, 0);
+        gl.DepthMask(true);
+        gl.Clear(Silk.NET.OpenGL.ClearBufferMask.ColorBufferBit | Silk.NET.OpenGL.ClearBufferMask.DepthBufferBit);
         renderer.Render(list, Width, Height, target.Framebuffer);
         target.Resolve();
         window.Gl.Finish();

@@ -144,15 +144,14 @@ internal static class ShaderSources
         void main() { fragColor = tent(vUv, uTexel); }
         """;
 
-    /// <summary>Adds the blurred glow over the target; <c>uTargetSize</c> maps window pixels to glow texels.</summary>
-    public const string GlowComposite = $$"""
+    /// <summary>Adds the blurred glow over the target with one bilinear tap (the chain has already smoothed it);
+    /// <c>uTargetSize</c> maps window pixels to glow texture coordinates.</summary>
+    public const string GlowComposite = """
         #version 330 core
         uniform sampler2D uTexture;
-        uniform vec2 uTexel;
         uniform vec2 uTargetSize;
         uniform float uStrength;
         out vec4 fragColor;
-        {{TentBody}}
-        void main() { fragColor = tent(gl_FragCoord.xy / uTargetSize, uTexel) * uStrength; }
+        void main() { fragColor = texture(uTexture, gl_FragCoord.xy / uTargetSize) * uStrength; }
         """;
 }
