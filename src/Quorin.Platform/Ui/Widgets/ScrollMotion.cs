@@ -61,4 +61,16 @@ internal static class ScrollMotion
         }
         return (1 - (1 / ((MathF.Abs(overStretch) * 0.55f / viewSize) + 1))) * viewSize * MathF.Sign(overStretch);
     }
+
+    /// <summary>The pull that makes <see cref="Rubber"/> show <paramref name="shown"/>: where a new drag of
+    /// over-stretched content starts, so that grabbing it does not make it jump.</summary>
+    public static float Unrubber(float shown, float viewSize)
+    {
+        if (viewSize <= 0)
+        {
+            return 0;
+        }
+        var f = MathF.Min(MathF.Abs(shown) / viewSize, 0.999f);
+        return ((1 / (1 - f)) - 1) * viewSize / 0.55f * MathF.Sign(shown);
+    }
 }

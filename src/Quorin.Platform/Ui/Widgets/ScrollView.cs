@@ -8,8 +8,9 @@ namespace Quorin.Platform.Ui.Widgets;
 /// Scrolls a <see cref="Content"/> rectangle inside the rectangle of its own object, the viewport, by moving the
 /// content's translation (<see cref="Transform.LocalPosition"/> x and y, in units). A drag follows the pointer; a
 /// release carries on with <see cref="Inertia"/>; content pulled past an end stretches like rubber and springs back;
-/// the wheel scrolls <see cref="ScrollSensitivity"/> units a step. Motion runs in <c>onLateFrame</c> in real time,
-/// so it looks the same at any frame rate.
+/// the wheel scrolls <see cref="ScrollSensitivity"/> units a step. Drags and wheel turns are ignored while a
+/// <see cref="CanvasGroup"/> above is not interactable. Motion runs in <c>onLateFrame</c> in real time, so it looks
+/// the same at any frame rate.
 /// <para>
 /// Normalised positions run 0..1 on each axis: horizontal 0 shows the left end and 1 the right end; vertical 1 shows
 /// the top and 0 the bottom. Content no longer than the viewport on an axis rests against its left or top edge and
@@ -83,7 +84,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         }
     }
 
-    /// <summary>The content's translation when the current drag began; a drag moves it from here by the pointer's travel.</summary>
+    /// <summary>Where the current drag moves the content from by the pointer's travel: its translation when the drag
+    /// began, or for content stretched past an end, the pull past the end that shows it so.</summary>
     protected Vector2 ContentStartPosition { get; set; }
 
     /// <summary>The pointer's position on the canvas, in units, when the current drag began.</summary>
@@ -117,7 +119,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalized(1, value);
     }
 
-    /// <summary>Stops coasting and springing where the content is now.</summary>
+    /// <summary>Stops coasting where the content is now; content past an end still springs back.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
     /// <summary>A press landed on the view: the content stops under the finger.</summary>
@@ -126,13 +128,19 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>The pointer moved far enough to drag: the content follows it from here.</summary>
     public virtual void OnBeginDrag(PointerEvent e)
     {
-        if (Content is null)
+        if (Content is null || !Interactivity.GroupsAllow(SceneObject))
         {
             return;
         }
         IsDragging = true;
         PointerStartPosition = e.CanvasPosition;
-        ContentStartPosition = ContentPosition;
+        var start = ContentPosition;
+        if (Elasticity > 0 && TryGetRange(out var x, out var y))
+        {
+            var view = Viewport.Rect.Size;
+            start = new Vector2(x.Unstretch(start.X, view.X), y.Unstretch(start.Y, view.Y));
+        }
+        ContentStartPosition = start;
         velocity = Vector2.Zero;
     }
 
@@ -148,17 +156,11 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         var target = new Vector2(
             Horizontal ? ContentStartPosition.X + travel.X : current.X,
             Vertical ? ContentStartPosition.Y + travel.Y : current.Y);
-        if (TryGetRange(out var lo, out var hi))
+        if (TryGetRange(out var x, out var y))
         {
             var view = Viewport.Rect.Size;
-            if (Horizontal)
-            {
-                target.X = Stretch(target.X, lo.X, hi.X, view.X);
-            }
-            if (Vertical)
-            {
-                target.Y = Stretch(target.Y, lo.Y, hi.Y, view.Y);
-            }
+            target.X = Horizontal ? x.Stretch(target.X, view.X, Elasticity > 0) : target.X;
+            target.Y = Vertical ? y.Stretch(target.Y, view.Y, Elasticity > 0) : target.Y;
         }
         ContentPosition = target;
     }
@@ -172,7 +174,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     /// </summary>
     public virtual void OnScroll(PointerEvent e)
     {
-        if (IsDragging || Content is null)
+        if (IsDragging || Content is null || !Interactivity.GroupsAllow(SceneObject))
         {
             return;
         }
@@ -191,12 +193,10 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             return;
         }
         var position = ContentPosition + (new Vector2(-forward.X, forward.Y) * ScrollSensitivity);
-        if (TryGetRange(out var lo, out var hi))
+        if (TryGetRange(out var x, out var y))
         {
             var current = ContentPosition;
-            position = new Vector2(
-                Math.Clamp(position.X, MathF.Min(lo.X, current.X), MathF.Max(hi.X, current.X)),
-                Math.Clamp(position.Y, MathF.Min(lo.Y, current.Y), MathF.Max(hi.Y, current.Y)));
+            position = new Vector2(x.Keep(position.X, current.X), y.Keep(position.Y, current.Y));
         }
         if (forward.X != 0)
         {
@@ -221,7 +221,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         {
             return;
         }
-        if (!TryGetRange(out var lo, out var hi))
+        if (!TryGetRange(out var x, out var y))
         {
             if (pendingNormalized is null)
             {
@@ -229,7 +229,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             }
             // A position was asked for before the first layout: lay out now so this frame already shows it.
             Viewport.Canvas?.LayoutNow();
-            if (!TryGetRange(out lo, out hi))
+            if (!TryGetRange(out x, out y))
             {
                 return;
             }
@@ -254,8 +254,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             }
             else
             {
-                position.X = Horizontal ? Move(position.X, ref velocity.X, lo.X, hi.X, dt) : position.X;
-                position.Y = Vertical ? Move(position.Y, ref velocity.Y, lo.Y, hi.Y, dt) : position.Y;
+                position.X = Horizontal ? Move(position.X, ref velocity.X, x, dt) : position.X;
+                position.Y = Vertical ? Move(position.Y, ref velocity.Y, y, dt) : position.Y;
                 velocity = new Vector2(Horizontal ? velocity.X : 0, Vertical ? velocity.Y : 0);
             }
         }
@@ -280,19 +280,18 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     }
 
     /// <summary>One motion step on an axis: spring back when past an end, else coast.</summary>
-    private float Move(float position, ref float speed, float lo, float hi, float dt)
+    private float Move(float position, ref float speed, ScrollRange range, float dt)
     {
-        var over = Overshoot(position, lo, hi);
+        var over = range.Overshoot(position);
         if (over != 0 && Elasticity > 0)
         {
-            var end = over < 0 ? lo : hi;
             var next = ScrollMotion.Spring(over, ref speed, Elasticity, dt);
             if (MathF.Abs(next) < ScrollMotion.RestDistance || MathF.Sign(next) != MathF.Sign(over))
             {
                 speed = 0;
-                return end;
+                return range.EndFor(over);
             }
-            return end + next;
+            return range.EndFor(over) + next;
         }
         if (Inertia && speed != 0)
         {
@@ -302,36 +301,18 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         {
             speed = 0;
         }
-        if (Elasticity <= 0 && Overshoot(position, lo, hi) != 0)
+        if (Elasticity <= 0 && range.Overshoot(position) != 0)
         {
             speed = 0;
-            return Math.Clamp(position, lo, hi);
+            return Math.Clamp(position, range.Lo, range.Hi);
         }
         return position;
     }
 
-    private float Stretch(float position, float lo, float hi, float viewSize)
+    /// <summary>The ranges of both axes, from the last layout; false until the viewport has been laid out.</summary>
+    private bool TryGetRange(out ScrollRange x, out ScrollRange y)
     {
-        var over = Overshoot(position, lo, hi);
-        if (over == 0)
-        {
-            return position;
-        }
-        var end = over < 0 ? lo : hi;
-        return Elasticity > 0 ? end + ScrollMotion.Rubber(over, viewSize) : end;
-    }
-
-    private static float Overshoot(float position, float lo, float hi) =>
-        position < lo ? position - lo : position > hi ? position - hi : 0;
-
-    /// <summary>
-    /// The translations between which the content stays inside the viewport, per axis: <paramref name="hi"/>.X shows
-    /// the left end and <paramref name="lo"/>.X the right end; <paramref name="lo"/>.Y shows the top and
-    /// <paramref name="hi"/>.Y the bottom. False until the viewport has been laid out.
-    /// </summary>
-    protected bool TryGetRange(out Vector2 lo, out Vector2 hi)
-    {
-        lo = hi = Vector2.Zero;
+        x = y = default;
         if (Content is not { } content || SceneObject.GetComponent<UiRect>() is not { } viewport)
         {
             return false;
@@ -342,30 +323,26 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             return false;
         }
         var c = content.LayoutRect;
-        hi.X = view.X - c.X;
-        lo.X = MathF.Min(view.XMax - c.XMax, hi.X);
-        lo.Y = view.YMax - c.YMax;
-        hi.Y = MathF.Max(view.Y - c.Y, lo.Y);
+        var left = view.X - c.X;
+        var top = view.YMax - c.YMax;
+        x = new ScrollRange(MathF.Min(view.XMax - c.XMax, left), left);
+        y = new ScrollRange(top, MathF.Max(view.Y - c.Y, top));
         return true;
     }
 
     private float GetNormalized(int axis)
     {
-        if (!TryGetRange(out var lo, out var hi))
+        var fixedValue = axis == 0 ? 0 : 1;
+        if (!TryGetRange(out var x, out var y))
         {
-            return pendingNormalized is { } p ? (axis == 0 ? p.X : p.Y) : (axis == 0 ? 0 : 1);
+            return pendingNormalized is { } p ? (axis == 0 ? p.X : p.Y) : fixedValue;
         }
-        var (l, h, o) = axis == 0 ? (lo.X, hi.X, ContentPosition.X) : (lo.Y, hi.Y, ContentPosition.Y);
-        if (h - l < 1e-3f)
-        {
-            return axis == 0 ? 0 : 1;
-        }
-        return (h - o) / (h - l);
+        return axis == 0 ? x.Normalized(ContentPosition.X, fixedValue) : y.Normalized(ContentPosition.Y, fixedValue);
     }
 
     private void SetNormalized(int axis, float value)
     {
-        if (!TryGetRange(out var lo, out var hi))
+        if (!TryGetRange(out var x, out var y))
         {
             var p = pendingNormalized ?? new Vector2(0, 1);
             pendingNormalized = axis == 0 ? p with { X = value } : p with { Y = value };
@@ -374,12 +351,12 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         var position = ContentPosition;
         if (axis == 0)
         {
-            position.X = hi.X - (value * (hi.X - lo.X));
+            position.X = x.At(value);
             velocity.X = 0;
         }
         else
         {
-            position.Y = hi.Y - (value * (hi.Y - lo.Y));
+            position.Y = y.At(value);
             velocity.Y = 0;
         }
         ContentPosition = position;

@@ -54,7 +54,15 @@ public class ScrollViewTests
         Assert.InRange(stretched, 40, 150);
         Assert.True(list.VerticalNormalizedPosition > 1);
 
+        // Caught again on its way back, it carries on from where it is, without a jump.
         game.MoveMouse(new Vector2(300, 250));
+        game.MoveMouse(new Vector2(300, 250), pressed: true);
+        game.MoveMouse(new Vector2(300, 238), pressed: true);
+        var caught = list.ContentPosition.Y;
+        game.MoveMouse(new Vector2(300, 236), pressed: true);
+        Assert.InRange(list.ContentPosition.Y, caught - 2, caught);
+
+        game.MoveMouse(new Vector2(300, 236));
         game.Run(1);
         Assert.Equal(0, list.ContentPosition.Y);
         Assert.Equal(1, list.VerticalNormalizedPosition);
