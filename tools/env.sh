@@ -36,6 +36,7 @@ quorin_install_test_packages() {
   local need=()
   command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
   command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+  command -v import >/dev/null 2>&1 || need+=(imagemagick)
   command -v oggenc >/dev/null 2>&1 || need+=(vorbis-tools)
   command -v fc-match >/dev/null 2>&1 || need+=(fontconfig)
   [ -e /usr/lib/x86_64-linux-gnu/libGL.so.1 ] || [ -e /usr/lib/aarch64-linux-gnu/libGL.so.1 ] || need+=(libgl1 libegl1 libgl1-mesa-dri)

@@ -1,4 +1,3 @@
-using Quorin.Desktop.Demo;
 using Quorin.Desktop.Hosting;
 using Quorin.Desktop.Logging;
 using Quorin.Desktop.Options;
@@ -11,7 +10,14 @@ public static class Program
     /// <summary>The log file's name in the data folder.</summary>
     public const string LogFileName = "quorin.log";
 
-    public static int Main(string[] args) => Run(args, DemoScene.Register);
+    public static int Main(string[] args) => Run(args, StartGame);
+
+    /// <summary>Registers the game's scenes and loads the first one.</summary>
+    public static void StartGame(Engine engine)
+    {
+        QuorinGame.Register(engine);
+        engine.Scenes.LoadNow(QuorinGame.FirstScene);
+    }
 
     /// <summary>
     /// Parses the command line and runs the game in a window. Help goes to standard output; a reason the game

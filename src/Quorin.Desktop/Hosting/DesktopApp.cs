@@ -28,7 +28,7 @@ public sealed unsafe class DesktopApp : IDisposable
     /// <param name="options">The command line.</param>
     /// <param name="log">Where the run's log goes.</param>
     /// <param name="setup">Registers the game's scenes and loads the first.</param>
-    /// <param name="audioSource">Given the engine, returns what fills the audio device; silence when null.</param>
+    /// <param name="audioSource">Given the engine, returns what fills the audio device; the engine's mixer when null.</param>
     /// <exception cref="StartupException">No display or no OpenGL 3.3.</exception>
     public DesktopApp(GameOptions options, ILogSink log, Action<Engine> setup, Func<Engine, Action<Span<float>>>? audioSource = null)
     {
@@ -49,7 +49,7 @@ public sealed unsafe class DesktopApp : IDisposable
         input = new SdlInput(Engine.Input, window);
         Engine.Log.Info($"Window {Host.Screen.Width}×{Host.Screen.Height} px at scale {Host.Screen.Scale:0.##}, " +
                         $"{window.Gl.GetStringS(Silk.NET.OpenGL.StringName.Renderer)}, vsync {(vsync ? "asked" : "unavailable")}, mode {options.Mode}.");
-        var fill = audioSource?.Invoke(Engine) ?? (static span => span.Clear());
+        var fill = audioSource?.Invoke(Engine) ?? Engine.Mixer.Render;
         audio = SdlAudioOutput.Open(fill, Engine.Log);
         try
         {
@@ -76,6 +76,7 @@ public sealed unsafe class DesktopApp : IDisposable
     public void Run()
     {
         var start = PreciseWait.Now;
+        var previous = 0.0;
         var stats = new FrameStats(Engine.Log);
         while (!quit)
         {
@@ -88,7 +89,14 @@ public sealed unsafe class DesktopApp : IDisposable
             {
                 break;
             }
-            Engine.RunFrame(PreciseWait.Now - start);
+            var now = PreciseWait.Now - start;
+            if (!audio.IsOpen)
+            {
+                // No sound card: the mixer's silent clock keeps songs running on time.
+                Engine.Mixer.Pump(now - previous);
+            }
+            previous = now;
+            Engine.RunFrame(now);
             input.StepAttitude(Engine.Time.Delta);
             if (Host.QuitRequested)
             {

@@ -1,5 +1,5 @@
-using Xunit;
 using Quorin.Platform.Ui.Text;
+using Xunit;
 using static Quorin.Tests.Ui.Text.TextTestKit;
 
 namespace Quorin.Tests.Ui.Text;
