@@ -55,10 +55,10 @@ public class ThemeToggleTests
             darkOnly = s.Add(new SceneObject("moon"));
             darkOnly.AddComponent<ObjectThemeToggle>(t => t.activeInLight = false);
 
-            var helper = s.Add(new SceneObject("ribbons"));
-            forwarded = helper.AddComponent<Recorder>();
-            helper.AddComponent<InterfaceThemeToggle>(t => t.target = forwarded);
-            helper.AddComponent<InterfaceThemeToggle>(t => t.target = hiddenCard);
+            var ribbons = s.Add(new SceneObject("ribbons"));
+            forwarded = ribbons.AddComponent<Recorder>();
+            ribbons.AddComponent<InterfaceThemeToggle>(t => t.target = forwarded);
+            ribbons.AddComponent<InterfaceThemeToggle>(t => t.target = hiddenCard);
         });
 
         using (game.Engine.Enter())
