@@ -5,6 +5,7 @@ using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
+using Quorin.Platform.Ui.Widgets;
 
 namespace Quorin.Tests.Menu;
 
@@ -28,6 +29,7 @@ public class ThemeToggleTests
     {
         using var game = new HeadlessGame();
         Image hiddenCard = null!, pooledCard = null!;
+        TextField search = null!;
         SceneObject darkOnly = null!;
         Recorder forwarded = null!;
         game.Load("menu", s =>
@@ -37,6 +39,8 @@ public class ThemeToggleTests
             var card = hidden.Add(new SceneObject("card"));
             hiddenCard = card.AddComponent<Image>();
             Tinted(card);
+            search = hidden.Add(new SceneObject("search")).AddComponent<TextField>();
+            search.SceneObject.AddComponent<InputFieldThemeToggle>(t => { t.input = search; t.lightCaretColor = Dark; t.darkCaretColor = Light; });
 
             var pool = new ObjectPool(s.Add(new SceneObject("pool")));
             var row = new Template("row", () =>
@@ -51,10 +55,10 @@ public class ThemeToggleTests
             darkOnly = s.Add(new SceneObject("moon"));
             darkOnly.AddComponent<ObjectThemeToggle>(t => t.activeInLight = false);
 
-            var helper = s.Add(new SceneObject("ribbons"));
-            forwarded = helper.AddComponent<Recorder>();
-            helper.AddComponent<InterfaceThemeToggle>(t => t.target = forwarded);
-            helper.AddComponent<InterfaceThemeToggle>(t => t.target = hiddenCard);
+            var ribbons = s.Add(new SceneObject("ribbons"));
+            forwarded = ribbons.AddComponent<Recorder>();
+            ribbons.AddComponent<InterfaceThemeToggle>(t => t.target = forwarded);
+            ribbons.AddComponent<InterfaceThemeToggle>(t => t.target = hiddenCard);
         });
 
         using (game.Engine.Enter())
@@ -63,6 +67,7 @@ public class ThemeToggleTests
         }
         Assert.Equal(Dark, hiddenCard.Color);
         Assert.Equal(Dark, pooledCard.Color);
+        Assert.Equal(Light, search.CaretColor);
         Assert.True(darkOnly.ActiveSelf);
         Assert.Equal([Theme.DARK], forwarded.Seen);
 

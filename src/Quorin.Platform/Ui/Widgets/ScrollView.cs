@@ -119,7 +119,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         set => SetNormalized(1, value);
     }
 
-    /// <summary>Stops coasting and springing where the content is now.</summary>
+    /// <summary>Stops coasting where the content is now; content past an end still springs back.</summary>
     public void StopMovement() => velocity = Vector2.Zero;
 
     /// <summary>A press landed on the view: the content stops under the finger.</summary>
@@ -135,10 +135,10 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         IsDragging = true;
         PointerStartPosition = e.CanvasPosition;
         var start = ContentPosition;
-        if (Elasticity > 0 && TryGetRange(out var lo, out var hi))
+        if (Elasticity > 0 && TryGetRange(out var x, out var y))
         {
             var view = Viewport.Rect.Size;
-            start = new Vector2(Unstretch(start.X, lo.X, hi.X, view.X), Unstretch(start.Y, lo.Y, hi.Y, view.Y));
+            start = new Vector2(x.Unstretch(start.X, view.X), y.Unstretch(start.Y, view.Y));
         }
         ContentStartPosition = start;
         velocity = Vector2.Zero;
@@ -156,17 +156,11 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         var target = new Vector2(
             Horizontal ? ContentStartPosition.X + travel.X : current.X,
             Vertical ? ContentStartPosition.Y + travel.Y : current.Y);
-        if (TryGetRange(out var lo, out var hi))
+        if (TryGetRange(out var x, out var y))
         {
             var view = Viewport.Rect.Size;
-            if (Horizontal)
-            {
-                target.X = Stretch(target.X, lo.X, hi.X, view.X);
-            }
-            if (Vertical)
-            {
-                target.Y = Stretch(target.Y, lo.Y, hi.Y, view.Y);
-            }
+            target.X = Horizontal ? x.Stretch(target.X, view.X, Elasticity > 0) : target.X;
+            target.Y = Vertical ? y.Stretch(target.Y, view.Y, Elasticity > 0) : target.Y;
         }
         ContentPosition = target;
     }
@@ -199,12 +193,10 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             return;
         }
         var position = ContentPosition + (new Vector2(-forward.X, forward.Y) * ScrollSensitivity);
-        if (TryGetRange(out var lo, out var hi))
+        if (TryGetRange(out var x, out var y))
         {
             var current = ContentPosition;
-            position = new Vector2(
-                Math.Clamp(position.X, MathF.Min(lo.X, current.X), MathF.Max(hi.X, current.X)),
-                Math.Clamp(position.Y, MathF.Min(lo.Y, current.Y), MathF.Max(hi.Y, current.Y)));
+            position = new Vector2(x.Keep(position.X, current.X), y.Keep(position.Y, current.Y));
         }
         if (forward.X != 0)
         {
@@ -229,7 +221,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         {
             return;
         }
-        if (!TryGetRange(out var lo, out var hi))
+        if (!TryGetRange(out var x, out var y))
         {
             if (pendingNormalized is null)
             {
@@ -237,7 +229,7 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             }
             // A position was asked for before the first layout: lay out now so this frame already shows it.
             Viewport.Canvas?.LayoutNow();
-            if (!TryGetRange(out lo, out hi))
+            if (!TryGetRange(out x, out y))
             {
                 return;
             }
@@ -262,8 +254,8 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             }
             else
             {
-                position.X = Horizontal ? Move(position.X, ref velocity.X, lo.X, hi.X, dt) : position.X;
-                position.Y = Vertical ? Move(position.Y, ref velocity.Y, lo.Y, hi.Y, dt) : position.Y;
+                position.X = Horizontal ? Move(position.X, ref velocity.X, x, dt) : position.X;
+                position.Y = Vertical ? Move(position.Y, ref velocity.Y, y, dt) : position.Y;
                 velocity = new Vector2(Horizontal ? velocity.X : 0, Vertical ? velocity.Y : 0);
             }
         }
@@ -288,19 +280,18 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
     }
 
     /// <summary>One motion step on an axis: spring back when past an end, else coast.</summary>
-    private float Move(float position, ref float speed, float lo, float hi, float dt)
+    private float Move(float position, ref float speed, ScrollRange range, float dt)
     {
-        var over = Overshoot(position, lo, hi);
+        var over = range.Overshoot(position);
         if (over != 0 && Elasticity > 0)
         {
-            var end = over < 0 ? lo : hi;
             var next = ScrollMotion.Spring(over, ref speed, Elasticity, dt);
             if (MathF.Abs(next) < ScrollMotion.RestDistance || MathF.Sign(next) != MathF.Sign(over))
             {
                 speed = 0;
-                return end;
+                return range.EndFor(over);
             }
-            return end + next;
+            return range.EndFor(over) + next;
         }
         if (Inertia && speed != 0)
         {
@@ -310,42 +301,18 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         {
             speed = 0;
         }
-        if (Elasticity <= 0 && Overshoot(position, lo, hi) != 0)
+        if (Elasticity <= 0 && range.Overshoot(position) != 0)
         {
             speed = 0;
-            return Math.Clamp(position, lo, hi);
+            return Math.Clamp(position, range.Lo, range.Hi);
         }
         return position;
     }
 
-    private float Stretch(float position, float lo, float hi, float viewSize)
+    /// <summary>The ranges of both axes, from the last layout; false until the viewport has been laid out.</summary>
+    private bool TryGetRange(out ScrollRange x, out ScrollRange y)
     {
-        var over = Overshoot(position, lo, hi);
-        if (over == 0)
-        {
-            return position;
-        }
-        var end = over < 0 ? lo : hi;
-        return Elasticity > 0 ? end + ScrollMotion.Rubber(over, viewSize) : end;
-    }
-
-    private static float Unstretch(float position, float lo, float hi, float viewSize)
-    {
-        var over = Overshoot(position, lo, hi);
-        return over == 0 ? position : (over < 0 ? lo : hi) + ScrollMotion.Unrubber(over, viewSize);
-    }
-
-    private static float Overshoot(float position, float lo, float hi) =>
-        position < lo ? position - lo : position > hi ? position - hi : 0;
-
-    /// <summary>
-    /// The translations between which the content stays inside the viewport, per axis: <paramref name="hi"/>.X shows
-    /// the left end and <paramref name="lo"/>.X the right end; <paramref name="lo"/>.Y shows the top and
-    /// <paramref name="hi"/>.Y the bottom. False until the viewport has been laid out.
-    /// </summary>
-    protected bool TryGetRange(out Vector2 lo, out Vector2 hi)
-    {
-        lo = hi = Vector2.Zero;
+        x = y = default;
         if (Content is not { } content || SceneObject.GetComponent<UiRect>() is not { } viewport)
         {
             return false;
@@ -356,30 +323,26 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
             return false;
         }
         var c = content.LayoutRect;
-        hi.X = view.X - c.X;
-        lo.X = MathF.Min(view.XMax - c.XMax, hi.X);
-        lo.Y = view.YMax - c.YMax;
-        hi.Y = MathF.Max(view.Y - c.Y, lo.Y);
+        var left = view.X - c.X;
+        var top = view.YMax - c.YMax;
+        x = new ScrollRange(MathF.Min(view.XMax - c.XMax, left), left);
+        y = new ScrollRange(top, MathF.Max(view.Y - c.Y, top));
         return true;
     }
 
     private float GetNormalized(int axis)
     {
-        if (!TryGetRange(out var lo, out var hi))
+        var fixedValue = axis == 0 ? 0 : 1;
+        if (!TryGetRange(out var x, out var y))
         {
-            return pendingNormalized is { } p ? (axis == 0 ? p.X : p.Y) : (axis == 0 ? 0 : 1);
+            return pendingNormalized is { } p ? (axis == 0 ? p.X : p.Y) : fixedValue;
         }
-        var (l, h, o) = axis == 0 ? (lo.X, hi.X, ContentPosition.X) : (lo.Y, hi.Y, ContentPosition.Y);
-        if (h - l < 1e-3f)
-        {
-            return axis == 0 ? 0 : 1;
-        }
-        return (h - o) / (h - l);
+        return axis == 0 ? x.Normalized(ContentPosition.X, fixedValue) : y.Normalized(ContentPosition.Y, fixedValue);
     }
 
     private void SetNormalized(int axis, float value)
     {
-        if (!TryGetRange(out var lo, out var hi))
+        if (!TryGetRange(out var x, out var y))
         {
             var p = pendingNormalized ?? new Vector2(0, 1);
             pendingNormalized = axis == 0 ? p with { X = value } : p with { Y = value };
@@ -388,12 +351,12 @@ public class ScrollView : Component, IInitializePotentialDragHandler, IBeginDrag
         var position = ContentPosition;
         if (axis == 0)
         {
-            position.X = hi.X - (value * (hi.X - lo.X));
+            position.X = x.At(value);
             velocity.X = 0;
         }
         else
         {
-            position.Y = hi.Y - (value * (hi.Y - lo.Y));
+            position.Y = y.At(value);
             velocity.Y = 0;
         }
         ContentPosition = position;
