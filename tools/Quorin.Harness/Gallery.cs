@@ -63,7 +63,7 @@ public static class Gallery
         statusRect.OffsetMax = new Vector2(-40, 56);
         var statusLabel = status.RequireComponent<Label>();
 
-        var popUp = PopUpTemplate.Build("Pop-up", buttons: 2);
+        var popUp = PopUpTemplate.Build("Question", buttons: 2);
         var pager = Pager(canvas, out var pagerView);
         var pages = pager.RequireComponent<UiRect>();
 
@@ -117,9 +117,9 @@ public static class Gallery
             var tab = Ui.Node(names[i]);
             tab.RequireComponent<UiRect>().FlexibleWidth = 1;
             var label = tab.AddComponent(new Label { Text = names[i], Style = TextRoles.Row, Align = TextAlign.Center });
-            tab.AddComponent(new Panel { Color = Color.Clear });
             var page = i;
-            var button = tab.AddComponent(new Platform.Ui.Widgets.Button());
+            var button = tab.AddComponent(new Platform.Ui.Widgets.Button { Target = tab.AddComponent(new Panel { Color = Color.Clear, Radius = 10 }) });
+            tab.AddComponent(new RoleThemeToggle { states = c => (Color.Clear, c.Hover, c.Pressed) });
             button.OnClick += () => pager.SceneObject.RequireComponent<ScrollSnap>().setTargetH(page / (float)(names.Length - 1));
             labels.Add(label);
             // The tab's images fade with it; these tabs are words alone, so their image group is empty.
@@ -170,7 +170,8 @@ public static class Gallery
         }
         viewport.Add(content);
         viewport.AddComponent(new ScrollSnap { screens = Rows.Length, snapSpeed = 14, inertiaCutoffMagnitude = 120, snapInH = false });
-        viewport.AddComponent(new ScrollRectEx { Content = contentRect, Horizontal = false, Vertical = true });
+        var list = viewport.AddComponent(new ScrollRectEx { Content = contentRect, Horizontal = false, Vertical = true });
+        Engine.Current.Routines.Start(list, RestOnRow(list, 2, Rows.Length));
 
         var marker = Ui.Node("Centre");
         var markerRect = marker.RequireComponent<UiRect>();
@@ -185,6 +186,13 @@ public static class Gallery
         return Ui.Card(520, Ui.Column(16, Ui.Caption("Snapping list"), viewport));
     }
 
+    /// <summary>Once laid out, the list rests with row <paramref name="row"/> in the middle.</summary>
+    private static System.Collections.IEnumerator RestOnRow(ScrollRectEx list, int row, int rows)
+    {
+        yield return null;
+        list.VerticalNormalizedPosition = 1 - (row / (float)(rows - 1));
+    }
+
     private static SceneObject Row(string title, float height, Label status)
     {
         var row = Ui.Node(title).Sized(height: height);
@@ -194,8 +202,8 @@ public static class Gallery
         var name = Ui.Text(title, TextRoles.Row);
         name.RequireComponent<UiRect>().FlexibleWidth = 1;
         row.Add(cover, name);
-        row.AddComponent(new Panel { Color = Color.Clear });
-        var button = row.AddComponent(new Platform.Ui.Widgets.Button());
+        var button = row.AddComponent(new Platform.Ui.Widgets.Button { Target = row.AddComponent(new Panel { Color = Color.Clear, Radius = 12 }) });
+        row.AddComponent(new RoleThemeToggle { states = c => (Color.Clear, c.Hover, c.Pressed) });
         button.OnClick += () => status.Text = $"You chose {title}.";
         return row;
     }

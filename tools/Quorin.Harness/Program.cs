@@ -10,6 +10,7 @@ public static class Program
         usage: dev COMMAND
           screens DIR [FILTER]   write a PNG of every screen (or those whose name holds FILTER) into DIR
           bench                  frame cost and allocation of each scene on the headless host
+          gallery [OPTIONS]      the widget gallery in a real window (options as for the game)
         """;
 
     public static int Main(string[] args)
@@ -21,6 +22,11 @@ public static class Program
                 ["screens", var dir] => ScreenWriter.Run(dir, null),
                 ["screens", var dir, var filter] => ScreenWriter.Run(dir, filter),
                 ["bench"] => FrameBench.Run(),
+                ["gallery", .. var options] => Desktop.Program.Run([.. options], engine =>
+                {
+                    Gallery.Register(engine);
+                    engine.Scenes.LoadNow(Gallery.SceneName);
+                }),
                 _ => Fail(),
             };
         }

@@ -31,7 +31,7 @@ public sealed unsafe class GlRenderer : IDisposable
     public GlRenderer(GL gl)
     {
         this.gl = gl;
-        programs = new ShaderProgram[6];
+        programs = new ShaderProgram[Enum.GetValues<ShadeMode>().Length];
         for (var m = 0; m < programs.Length; m++)
         {
             programs[m] = new ShaderProgram(gl, ShaderSources.Vertex, ShaderSources.Fragment((ShadeMode)m), ((ShadeMode)m).ToString());
@@ -68,10 +68,20 @@ public sealed unsafe class GlRenderer : IDisposable
             Clear(view, viewport);
             var first = b;
             var glows = false;
+            var replaced = view.Replacement == ReplacementShading.GlowColor;
             for (; b < all.Length && all[b].View == v; b++)
             {
-                Draw(list, all[b], view, viewport, 1f);
                 glows |= all[b].State.Glow;
+                if (replaced)
+                {
+                    // One look for everything: only what glows is drawn, additively, in its glow colour.
+                    if (all[b].State.Glow)
+                    {
+                        Draw(list, all[b], view, viewport, 1f, tint: true, forceAdditive: true);
+                    }
+                    continue;
+                }
+                Draw(list, all[b], view, viewport, 1f);
             }
             if (view.Glow && glows && view.GlowStrength > 0)
             {
@@ -94,10 +104,10 @@ public sealed unsafe class GlRenderer : IDisposable
         {
             if (batch.State.Glow)
             {
-                Draw(list, batch, view, viewport, GlowChain.Scale);
+                Draw(list, batch, view, viewport, GlowChain.Scale, tint: true);
             }
         }
-        glow.Apply(framebuffer, viewport.X, viewport.Y, viewport.W, viewport.H, view.GlowStrength);
+        glow.Apply(framebuffer, viewport.X, viewport.Y, viewport.W, viewport.H, view.GlowStrength, view.GlowSamples);
         DrawCalls += GlowChain.Passes;
         ResetState(framebuffer);
         gl.Viewport(viewport.X, viewport.Y, (uint)viewport.W, (uint)viewport.H);
@@ -145,9 +155,14 @@ public sealed unsafe class GlRenderer : IDisposable
         gl.Clear(mask);
     }
 
-    private void Draw(DrawList list, in DrawCommand batch, in ViewInfo view, (int X, int Y, int W, int H) viewport, float scale)
+    private void Draw(DrawList list, in DrawCommand batch, in ViewInfo view, (int X, int Y, int W, int H) viewport, float scale,
+        bool tint = false, bool forceAdditive = false)
     {
         var state = batch.State;
+        if (forceAdditive)
+        {
+            state = state with { Blend = BlendMode.Additive };
+        }
         var program = programs[(int)state.Mode < programs.Length ? (int)state.Mode : 0];
         if (program != currentProgram)
         {
@@ -159,6 +174,13 @@ public sealed unsafe class GlRenderer : IDisposable
             var m = view.View * view.Projection;
             gl.UniformMatrix4(program.ViewProjection, 1, false, (float*)&m);
             program.MatrixView = batch.View;
+        }
+        // The glow colour, when a triangle has one, replaces its own in the glow and in replacement views.
+        var wanted = tint && state.GlowColor is { } g ? new System.Numerics.Vector4(g.R, g.G, g.B, g.A) : new System.Numerics.Vector4(0, 0, 0, -1);
+        if (program.Tint >= 0 && program.CurrentTint != wanted)
+        {
+            gl.Uniform4(program.Tint, wanted.X, wanted.Y, wanted.Z, wanted.W);
+            program.CurrentTint = wanted;
         }
         if (currentBlend != state.Blend)
         {

@@ -76,20 +76,28 @@ internal sealed class GlowChain : IDisposable
     }
 
     /// <summary>Blurs the source and adds it over <paramref name="framebuffer"/> inside the given pixel rectangle.</summary>
-    public void Apply(uint framebuffer, int x, int y, int width, int height, float strength)
+    /// <param name="framebuffer">Where the glow is added.</param>
+    /// <param name="x">Left of the view in pixels.</param>
+    /// <param name="y">Bottom of the view in pixels.</param>
+    /// <param name="width">Width of the view in pixels.</param>
+    /// <param name="height">Height of the view in pixels.</param>
+    /// <param name="strength">Brightness of the halo; 1 is the normal look.</param>
+    /// <param name="samples">How many times the image is halved (1 to 3); each step doubles the halo's reach.</param>
+    public void Apply(uint framebuffer, int x, int y, int width, int height, float strength, int samples = Levels - 1)
     {
+        var deepest = Math.Clamp(samples, Result, Levels - 1);
         gl.Disable(EnableCap.Blend);
         gl.Disable(EnableCap.DepthTest);
         gl.Disable(EnableCap.ScissorTest);
         gl.ActiveTexture(TextureUnit.Texture0);
         gl.BindVertexArray(emptyVao);
         gl.UseProgram(down.Handle);
-        for (var i = 1; i < Levels; i++)
+        for (var i = 1; i <= deepest; i++)
         {
             Pass(down, levels[i - 1]!, levels[i]!);
         }
         gl.UseProgram(up.Handle);
-        for (var i = Levels - 1; i > Result; i--)
+        for (var i = deepest; i > Result; i--)
         {
             Pass(up, levels[i]!, levels[i - 1]!);
         }

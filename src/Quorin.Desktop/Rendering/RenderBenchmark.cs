@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Quorin.Desktop.Demo;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Maths;

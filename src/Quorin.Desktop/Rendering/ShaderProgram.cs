@@ -32,6 +32,7 @@ internal sealed class ShaderProgram : IDisposable
         Texel = gl.GetUniformLocation(Handle, "uTexel");
         TargetSize = gl.GetUniformLocation(Handle, "uTargetSize");
         Strength = gl.GetUniformLocation(Handle, "uStrength");
+        Tint = gl.GetUniformLocation(Handle, "uTint");
         var texture = gl.GetUniformLocation(Handle, "uTexture");
         gl.UseProgram(Handle);
         if (texture >= 0)
@@ -43,6 +44,12 @@ internal sealed class ShaderProgram : IDisposable
     public uint Handle { get; }
 
     public int ViewProjection { get; }
+
+    /// <summary>Location of the replacement colour, or −1 for programs without one.</summary>
+    public int Tint { get; }
+
+    /// <summary>The replacement colour last set on this program (alpha below 0: none).</summary>
+    public System.Numerics.Vector4 CurrentTint { get; set; } = new(0, 0, 0, -2);
     public int Texel { get; }
     public int TargetSize { get; }
     public int Strength { get; }

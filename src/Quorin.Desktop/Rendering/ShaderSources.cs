@@ -32,6 +32,9 @@ internal static class ShaderSources
         in vec4 vColor;
         in vec4 vParams;
         uniform sampler2D uTexture;
+        // A colour that replaces the shaded one (keeping its coverage) when its alpha is not negative: the glow
+        // pass paints triangles in their glow colour with it.
+        uniform vec4 uTint;
         out vec4 fragColor;
 
         vec4 premultiplied(vec4 c) { return vec4(c.rgb * c.a, c.a); }
@@ -62,10 +65,20 @@ internal static class ShaderSources
             fragColor = premultiplied(vColor) * texture(uTexture, vUv).a;
         #elif MODE == 3
             float d = roundedBox(vUv, vParams.xy, vParams.z);
-            float cover = inside(d);
-            if (vParams.w > 0.0)
+            float cover;
+            if (vParams.w < 0.0)
             {
-                cover *= 1.0 - inside(d + vParams.w);
+                // A soft edge that fades out over -w units, centred on the outline: a shadow.
+                float s = clamp(0.5 - d / -vParams.w, 0.0, 1.0);
+                cover = s * s * (3.0 - 2.0 * s);
+            }
+            else
+            {
+                cover = inside(d);
+                if (vParams.w > 0.0)
+                {
+                    cover *= 1.0 - inside(d + vParams.w);
+                }
             }
             fragColor = premultiplied(vColor) * cover;
         #elif MODE == 4
@@ -73,12 +86,21 @@ internal static class ShaderSources
             float soft = max(1.0 - vParams.x, fwidth(vUv.y));
             float s = clamp((1.0 - y) / soft, 0.0, 1.0);
             fragColor = premultiplied(vColor) * (s * s * (3.0 - 2.0 * s));
-        #else
+        #elif MODE == 5
             vec2 size = max(vParams.xy, vec2(1e-4));
             vec2 st = vec2(0.5 + vUv.x / (2.0 * size.x), 0.5 - vUv.y / (2.0 * size.y));
             float cover = inside(roundedBox(vUv, vParams.xy, vParams.z));
             fragColor = texture(uTexture, st) * premultiplied(vColor) * cover;
+        #else
+            float r = length(vUv);
+            float soft = max(1.0 - vParams.x, fwidth(r));
+            float s = clamp((1.0 - r) / soft, 0.0, 1.0);
+            fragColor = premultiplied(vColor) * (s * s * (3.0 - 2.0 * s));
         #endif
+            if (uTint.a >= 0.0)
+            {
+                fragColor = vec4(uTint.rgb, 1.0) * uTint.a * fragColor.a;
+            }
         }
         """;
 

@@ -255,21 +255,21 @@ public sealed class ParticleSystem : Renderer
         switch (Shape)
         {
             case ParticleShape.Cone:
-            {
-                var spread = ConeAngle * Mathq.Deg2Rad * MathF.Sqrt(random.Next());
-                var (s, c) = MathF.SinCos(spread);
-                var r = ShapeRadius * MathF.Sqrt(random.Next());
-                return (new Vector3(cos * r, sin * r, 0), new Vector3(s * cos, s * sin, c));
-            }
+                {
+                    var spread = ConeAngle * Mathq.Deg2Rad * MathF.Sqrt(random.Next());
+                    var (s, c) = MathF.SinCos(spread);
+                    var r = ShapeRadius * MathF.Sqrt(random.Next());
+                    return (new Vector3(cos * r, sin * r, 0), new Vector3(s * cos, s * sin, c));
+                }
             case ParticleShape.Circle:
                 return (new Vector3(cos * ShapeRadius, sin * ShapeRadius, 0), new Vector3(cos, sin, 0));
             default:
-            {
-                var z = (random.Next() * 2) - 1;
-                var ring = MathF.Sqrt(MathF.Max(0, 1 - (z * z)));
-                var d = new Vector3(ring * cos, ring * sin, z);
-                return (d * (ShapeRadius * MathF.Cbrt(random.Next())), d);
-            }
+                {
+                    var z = (random.Next() * 2) - 1;
+                    var ring = MathF.Sqrt(MathF.Max(0, 1 - (z * z)));
+                    var d = new Vector3(ring * cos, ring * sin, z);
+                    return (d * (ShapeRadius * MathF.Cbrt(random.Next())), d);
+                }
         }
     }
 

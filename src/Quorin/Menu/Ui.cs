@@ -83,16 +83,26 @@ public static class Ui
     /// <summary>The one main button of a screen, in the accent gradient.</summary>
     public static SceneObject MainButton(string text, Action onClick)
     {
-        var o = Control("Main button", onClick);
-        var panel = o.RequireComponent<Panel>();
-        panel.Radius = ControlHeight / 2;
-        o.AddComponent(new RoleThemeToggle
+        var o = Node("Main button");
+        var rect = o.RequireComponent<UiRect>();
+        rect.PreferredHeight = ControlHeight;
+        rect.MinWidth = 120;
+        o.AddComponent(new Panel { Radius = ControlHeight / 2 });
+        o.AddComponent(new RoleThemeToggle { fill = c => c.AccentFrom, gradientTo = c => c.AccentTo });
+        // The gradient stays as it is; hover and press show as a light or dark veil over it.
+        var veil = Node("Veil");
+        veil.RequireComponent<UiRect>().IgnoreLayout = true;
+        var veilPanel = veil.AddComponent(new Panel { Radius = ControlHeight / 2, RaycastTarget = false });
+        var button = o.AddComponent(new Button
         {
-            fill = c => c.AccentFrom,
-            gradientTo = c => c.AccentTo,
-            states = _ => (Color.White, new Color(0.93f, 0.93f, 0.93f), new Color(0.82f, 0.82f, 0.82f)),
+            Target = veilPanel,
+            NormalColor = Color.Clear,
+            HoverColor = new Color(1, 1, 1, 0.14f),
+            PressedColor = new Color(0, 0, 0, 0.14f),
         });
-        o.Add(ButtonLabel(text, main: true));
+        button.OnClick += onClick;
+        o.AddComponent(new LayoutGroup { Padding = new Thickness(24, 0), CrossAlign = LayoutAlign.Stretch });
+        o.Add(veil, ButtonLabel(text, main: true));
         return o;
     }
 
@@ -174,6 +184,7 @@ public static class Ui
     private static SceneObject ButtonLabel(string text, bool main)
     {
         var o = Node("Label");
+        o.RequireComponent<UiRect>().FlexibleHeight = 1;
         o.AddComponent(new Label { Text = text, Style = TextRoles.Button, Align = TextAlign.Center, Overflow = TextOverflow.Ellipsis });
         o.AddComponent(new RoleThemeToggle { text = main ? _ => Color.White : c => c.Text });
         return o;

@@ -15,6 +15,10 @@ public static class FrameBench
     {
         Console.WriteLine($"{"scene",-16} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
         Report("title (idle)", g => g.StartGame());
+        Report("gallery (idle)", g => Gallery.Load(g));
+        Console.WriteLine();
+        Console.WriteLine("renderer, offscreen at 1280×720, 4,000 thin triangles under six cards:");
+        Console.WriteLine($"  without glow {Desktop.Rendering.RenderBenchmark.Run(glow: false):0.00} ms a frame, with glow {Desktop.Rendering.RenderBenchmark.Run(glow: true):0.00} ms");
         return 0;
     }
 

@@ -22,14 +22,15 @@ public static class ShotCatalog
                 Gallery.Load(g);
                 g.Click(new System.Numerics.Vector2(640 + 80, 720 - 48));
                 g.Frames(40);
-                g.Click(new System.Numerics.Vector2(640, 300));
+                g.Click(new System.Numerics.Vector2(640, 276));
+                g.Frames(20);
             });
             yield return new Shot($"gallery-search-{t}", theme, 1280, 720, g =>
             {
                 Gallery.Load(g);
                 g.Click(new System.Numerics.Vector2(640, 720 - 48));
                 g.Frames(40);
-                g.Click(new System.Numerics.Vector2(640, 360));
+                g.Click(new System.Numerics.Vector2(640, 300));
                 g.Type("night");
             });
         }

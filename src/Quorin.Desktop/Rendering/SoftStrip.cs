@@ -2,10 +2,10 @@ using System.Numerics;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 
-namespace Quorin.Desktop.Demo;
+namespace Quorin.Desktop.Rendering;
 
-/// <summary>Soft-edged strips through points in the plane z = <c>depth</c>, for the demo scene and measurements.</summary>
-public static class SoftStrip
+/// <summary>Soft-edged strips through points in the plane z = <c>depth</c>, for renderer measurements.</summary>
+internal static class SoftStrip
 {
     /// <summary>Adds a strip of 2·(n − 1) triangles along <paramref name="points"/>.</summary>
     /// <param name="list">The draw list, in the view the strip belongs to.</param>
