@@ -14,15 +14,18 @@ public static class TitleScreen
 
         var logo = new SceneObject("Logo");
         logo.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(900, 130), new Vector2(0.5f, 0.5f), new Vector2(-3, 58));
-        logo.AddComponent(new Label { Text = "QUORIN", Style = TextRoles.Logo, Align = TextAlign.Center, Color = colors.Text, Overflow = Platform.Ui.Text.TextOverflow.Overflow });
+        logo.AddComponent(new Label { Text = "QUORIN", Style = TextRoles.Logo, Align = TextAlign.Center, Overflow = Platform.Ui.Text.TextOverflow.Overflow });
+        logo.AddComponent(new Themes.RoleThemeToggle { text = c => c.Text });
 
         var trails = new SceneObject("Trails");
         trails.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(680, 60), new Vector2(0.5f, 0.5f), new Vector2(0, -28));
-        trails.AddComponent(new TitleTrails { Left = colors.AccentFrom, Right = colors.AccentTo });
+        var mark = trails.AddComponent(new TitleTrails { Left = colors.AccentFrom, Right = colors.AccentTo, Glow = colors == ThemeColors.Dark });
+        trails.AddComponent(new Themes.InterfaceThemeToggle { target = mark });
 
         var hint = new SceneObject("Prompt");
         hint.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(600, 40), new Vector2(0.5f, 0.5f), new Vector2(0, -192));
-        hint.AddComponent(new Label { Text = prompt, Style = TextRoles.Prompt, Align = TextAlign.Center, Color = colors.Muted });
+        hint.AddComponent(new Label { Text = prompt, Style = TextRoles.Prompt, Align = TextAlign.Center });
+        hint.AddComponent(new Themes.RoleThemeToggle { text = c => c.Muted });
 
         return root.Add(logo, trails, hint);
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorin.Core;
+using Quorin.Menu.Themes;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Ui;
 
@@ -8,7 +10,7 @@ namespace Quorin.Menu;
 /// The title's mark: two trails in the note colours, each starting at a dot on the outside and easing toward
 /// the middle in a slow wave, the way the two paths of a song run toward the player.
 /// </summary>
-public sealed class TitleTrails : UiGraphic
+public sealed class TitleTrails : UiGraphic, IThemeToggle
 {
     private const int Points = 48;
     private float phase;
@@ -22,12 +24,17 @@ public sealed class TitleTrails : UiGraphic
     /// <summary>Height of the wave, in units.</summary>
     public float Amplitude { get; set; } = 7;
 
+    /// <summary>Neon on the dark theme; plain ink lines on the light one.</summary>
+    public bool Glow { get; set; }
+
     public TitleTrails()
     {
         RaycastTarget = false;
     }
 
     protected override void onFrame() => phase += Time.Delta * 0.9f;
+
+    public void onThemeSet(Theme theme) => Glow = theme == Theme.DARK;
 
     public override void DrawUi(UiDrawContext context, RectF rect)
     {
@@ -48,8 +55,13 @@ public sealed class TitleTrails : UiGraphic
             points[i] = new Vector2(start + (direction * t * length), y - wave);
         }
         var faded = color.WithAlpha(0.85f);
-        context.Line(points, 7, color, faded, glow: true);
-        context.Line(points, 3, color, faded);
+        // A faint wide stroke feeds the glow; the glow is added over everything, so a strong one would wash
+        // the core line's colour out.
+        if (Glow)
+        {
+            context.Line(points, 8, color.WithAlpha(0.3f), faded.WithAlpha(0.25f), glow: true);
+        }
+        context.Line(points, 4, color, faded);
         context.Dot(points[0], 9, color);
     }
 }

@@ -1,5 +1,6 @@
 using Quorin.Core;
 using Quorin.Menu;
+using Quorin.Menu.Themes;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
@@ -16,6 +17,13 @@ public static class MenuScene
 
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.AddComponent(new Camera { Background = colors.Background, Glow = true });
+        cameraObject.AddComponent(new CameraThemeToggle
+        {
+            lightBackgroundColor = ThemeColors.Light.Background,
+            darkBackgroundColor = ThemeColors.Dark.Background,
+            frames = 15,
+            toggleLastTheme = true,
+        });
         scene.Add(cameraObject);
 
         var canvas = new SceneObject("Canvas");
