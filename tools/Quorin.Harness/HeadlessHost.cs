@@ -23,6 +23,7 @@ public sealed class HeadlessHost : IHost, ILogSink
     public int AudioSampleRate { get; init; } = 48000;
     public ScreenInfo Screen { get; set; }
     public DeviceKind Device { get; set; } = DeviceKind.Handheld;
+    public GameMode Mode { get; set; } = GameMode.Phone;
     public string DeviceName { get; set; } = "headless";
     public string DataFolder { get; }
     public string CacheFolder { get; }

@@ -32,6 +32,8 @@ public sealed unsafe class DesktopHost : IHost
 
     public DeviceKind Device => Options.Device;
 
+    public GameMode Mode => Options.Mode;
+
     public string DeviceName { get; } = Environment.MachineName;
 
     public string DataFolder => Options.DataFolder;

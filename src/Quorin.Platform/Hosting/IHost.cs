@@ -31,6 +31,9 @@ public interface IHost
 
     DeviceKind Device { get; }
 
+    /// <summary>Which device the game stands in for: a phone, a TV, a headset.</summary>
+    GameMode Mode { get; }
+
     /// <summary>Name of the device, for logs and discovery records.</summary>
     string DeviceName { get; }
 

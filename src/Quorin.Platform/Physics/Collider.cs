@@ -23,26 +23,72 @@ public sealed class BoxCollider : Collider
     public Vector3 Center { get; set; }
     public Vector3 Size { get; set; } = Vector3.One;
 
-    public override float? Raycast(in Ray ray, float maxDistance) => Cast(ray, 0, maxDistance);
+    public override float? Raycast(in Ray ray, float maxDistance) => Slabs(ray, maxDistance);
 
-    public override float? SphereCast(in Ray ray, float radius, float maxDistance) => Cast(ray, radius, maxDistance);
-
-    private float? Cast(in Ray ray, float radius, float maxDistance)
+    /// <summary>
+    /// Sweeps a sphere by marching along the ray with the distance to the box: exact for the rounded shape that
+    /// the sphere's centre must reach, edges and corners included.
+    /// </summary>
+    public override float? SphereCast(in Ray ray, float radius, float maxDistance)
     {
-        // Work in the box's local frame; the sphere is approximated by growing the box (exact on faces).
-        var m = Transform.LocalToWorld;
-        if (!Matrix4x4.Invert(m, out var inv))
+        if (radius <= 0)
+        {
+            return Slabs(ray, maxDistance);
+        }
+        if (!ToLocal(ray, maxDistance, out var o, out var d, out var localLength))
         {
             return null;
         }
-        var o = Vector3.Transform(ray.Origin, inv);
-        var end = Vector3.Transform(ray.At(maxDistance), inv);
         var scale = Transform.LocalScale;
-        var pad = new Vector3(radius / MathF.Max(1e-6f, MathF.Abs(scale.X)), radius / MathF.Max(1e-6f, MathF.Abs(scale.Y)), radius / MathF.Max(1e-6f, MathF.Abs(scale.Z)));
-        var min = Center - (Size / 2) - pad;
-        var max = Center + (Size / 2) + pad;
-        var d = end - o;
-        float t0 = 0, t1 = 1;
+        var r = radius / MathF.Max(1e-6f, (MathF.Abs(scale.X) + MathF.Abs(scale.Y) + MathF.Abs(scale.Z)) / 3);
+        var half = Size / 2;
+        var t = 0f;
+        for (var i = 0; i < 64 && t <= localLength; i++)
+        {
+            var gap = Distance(o + (d * t) - Center, half) - r;
+            if (gap < 1e-4f)
+            {
+                return t * maxDistance / localLength;
+            }
+            t += gap;
+        }
+        return null;
+    }
+
+    private static float Distance(Vector3 p, Vector3 half)
+    {
+        var q = Vector3.Abs(p) - half;
+        return Vector3.Max(q, Vector3.Zero).Length() + MathF.Min(MathF.Max(q.X, MathF.Max(q.Y, q.Z)), 0);
+    }
+
+    private bool ToLocal(in Ray ray, float maxDistance, out Vector3 origin, out Vector3 direction, out float length)
+    {
+        origin = direction = default;
+        length = 0;
+        if (!Matrix4x4.Invert(Transform.LocalToWorld, out var inv))
+        {
+            return false;
+        }
+        origin = Vector3.Transform(ray.Origin, inv);
+        var end = Vector3.Transform(ray.At(maxDistance), inv);
+        length = Vector3.Distance(origin, end);
+        if (length < 1e-9f)
+        {
+            return false;
+        }
+        direction = (end - origin) / length;
+        return true;
+    }
+
+    private float? Slabs(in Ray ray, float maxDistance)
+    {
+        if (!ToLocal(ray, maxDistance, out var o, out var d, out var length))
+        {
+            return null;
+        }
+        var min = Center - (Size / 2);
+        var max = Center + (Size / 2);
+        float t0 = 0, t1 = length;
         for (var axis = 0; axis < 3; axis++)
         {
             var oa = o[axis];
@@ -68,7 +114,7 @@ public sealed class BoxCollider : Collider
                 return null;
             }
         }
-        return t0 * maxDistance;
+        return t0 * maxDistance / length;
     }
 }
 

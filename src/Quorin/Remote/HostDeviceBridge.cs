@@ -2,8 +2,9 @@ using Quorin.Platform.Hosting;
 
 namespace Quorin.Remote;
 
-/// <summary>The stand-in bridge over any host: no vibrator, not a TV, never a VR launch, and as launch data the
-/// first launch argument that is not an archive (archives given as arguments are imported, not followed).</summary>
+/// <summary>The stand-in bridge over any host: no vibrator, a TV when the host stands in for one, never a VR
+/// launch, and as launch data the first launch argument that is not an archive (archives given as arguments are
+/// imported, not followed).</summary>
 public sealed class HostDeviceBridge(IHost host) : IDeviceBridge
 {
     private bool cleared;
@@ -33,5 +34,5 @@ public sealed class HostDeviceBridge(IHost host) : IDeviceBridge
 
     public bool takeVrLaunch() => false;
 
-    public bool isTelevision() => false;
+    public bool isTelevision() => host.Mode == GameMode.Tv;
 }
