@@ -39,10 +39,12 @@ public sealed class InputState
     private readonly List<Key> repeats = new();
     private readonly List<Key> pendingRepeats = new();
     private readonly System.Text.StringBuilder pendingText = new();
+    private readonly List<Touch> deferredTouches = new(4);
+    private readonly Queue<int> pendingButtons = new();
     private Vector2 pendingWheel;
     private Vector2 pendingMouse;
-    private int pendingButtons;
     private int buttons;
+    private int lastQueuedButtons;
     private int previousButtons;
 
     /// <summary>Fingers on the screen this frame (an ended finger is listed once with <see cref="TouchPhase.Ended"/>).</summary>
@@ -106,26 +108,39 @@ public sealed class InputState
 
     public void QueueWheel(Vector2 delta) => pendingWheel += delta;
 
+    /// <summary>Queues the mouse's position and buttons. A press and release between two frames are both seen:
+    /// the press in one frame and the release in the next.</summary>
     public void QueueMouse(Vector2 position, int buttonMask)
     {
         pendingMouse = position;
-        pendingButtons = buttonMask;
+        if (buttonMask != lastQueuedButtons)
+        {
+            pendingButtons.Enqueue(buttonMask);
+            lastQueuedButtons = buttonMask;
+        }
     }
 
-    /// <summary>Queues a finger's state; ids are the host's, positions in pixels from the bottom left.</summary>
+    /// <summary>
+    /// Queues a finger's state; ids are the host's, positions in pixels from the bottom left. Moves between two
+    /// frames merge into one; a finger that goes down and up between two frames is seen down in one frame and
+    /// up in the next, so that a quick tap is never lost.
+    /// </summary>
     public void QueueTouch(int fingerId, Vector2 position, TouchPhase phase)
     {
-        for (var i = 0; i < pendingTouches.Count; i++)
+        for (var i = pendingTouches.Count - 1; i >= 0; i--)
         {
-            if (pendingTouches[i].FingerId == fingerId && pendingTouches[i].Phase != TouchPhase.Ended)
+            if (pendingTouches[i].FingerId != fingerId)
             {
-                var t = pendingTouches[i];
-                var endedNow = phase is TouchPhase.Ended or TouchPhase.Canceled;
+                continue;
+            }
+            var t = pendingTouches[i];
+            if (phase == TouchPhase.Moved && t.Phase is TouchPhase.Began or TouchPhase.Moved)
+            {
                 t.Position = position;
-                t.Phase = endedNow ? phase : (t.Phase == TouchPhase.Began ? TouchPhase.Began : TouchPhase.Moved);
                 pendingTouches[i] = t;
                 return;
             }
+            break;
         }
         pendingTouches.Add(new Touch { FingerId = fingerId, Position = position, Phase = phase });
     }
@@ -161,9 +176,25 @@ public sealed class InputState
         MouseDelta = pendingMouse - MousePosition;
         MousePosition = pendingMouse;
         previousButtons = buttons;
-        buttons = pendingButtons;
+        // One change of the buttons a frame, so that a click made between two frames still shows as a press.
+        if (pendingButtons.Count > 0)
+        {
+            buttons = pendingButtons.Dequeue();
+        }
 
         ApplyTouches(now);
+    }
+
+    private static int IndexOf(List<Touch> list, int fingerId)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].FingerId == fingerId)
+            {
+                return i;
+            }
+        }
+        return -1;
     }
 
     private void ApplyTouches(double now)
@@ -183,12 +214,23 @@ public sealed class InputState
             t.Phase = TouchPhase.Stationary;
             touches[i] = t;
         }
+        deferredTouches.Clear();
         foreach (var p in pendingTouches)
         {
-            var at = touches.FindIndex(t => t.FingerId == p.FingerId);
+            var at = IndexOf(touches, p.FingerId);
+            // A finger that already began or ended this frame keeps its later events for the next one.
+            if (IndexOf(deferredTouches, p.FingerId) >= 0 || (at >= 0 && touches[at].Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled))
+            {
+                deferredTouches.Add(p);
+                continue;
+            }
             if (at < 0)
             {
-                touches.Add(new Touch { FingerId = p.FingerId, Position = p.Position, Phase = p.Phase is TouchPhase.Ended or TouchPhase.Canceled ? p.Phase : TouchPhase.Began, StartTime = now });
+                if (p.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+                {
+                    continue;
+                }
+                touches.Add(new Touch { FingerId = p.FingerId, Position = p.Position, Phase = TouchPhase.Began, StartTime = now });
                 continue;
             }
             var t = touches[at];
@@ -198,5 +240,6 @@ public sealed class InputState
             touches[at] = t;
         }
         pendingTouches.Clear();
+        pendingTouches.AddRange(deferredTouches);
     }
 }

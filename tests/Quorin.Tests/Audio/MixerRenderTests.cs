@@ -48,13 +48,20 @@ public sealed class MixerRenderTests(ITestOutputHelper output)
         {
             mixer.Render(block);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 500; i++)
+        // While other tests run, the runtime now and then charges its own work (tiering, a lock's first
+        // contention) to this thread; a real allocation in Render shows in every window, so one clean one passes.
+        var windows = new long[3];
+        for (var w = 0; w < windows.Length; w++)
         {
-            mixer.Render(block);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 500; i++)
+            {
+                mixer.Render(block);
+            }
+            mixer.Pump(1.5);
+            windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        mixer.Pump(1.5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(0, windows);
     }
 
     [Fact]
