@@ -9,9 +9,11 @@ namespace Quorin.Tests.Drawing;
 public sealed class ImageDecoderTests
 {
     /// <summary>A PNG of straight-alpha pixels given by <paramref name="pixel"/>(x, y), y from the top.</summary>
-    internal static byte[] Png(int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
+    internal static unsafe byte[] Png(int width, int height, Func<int, int, (byte R, byte G, byte B, byte A)> pixel)
     {
-        var rgba = new byte[width * height * 4];
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        // Written straight into the bitmap's native memory, so that a large image costs the managed heap nothing.
+        var rgba = new Span<byte>((void*)bitmap.GetPixels(), width * height * 4);
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)
@@ -21,8 +23,6 @@ public sealed class ImageDecoderTests
                 (rgba[i], rgba[i + 1], rgba[i + 2], rgba[i + 3]) = (r, g, b, a);
             }
         }
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        System.Runtime.InteropServices.Marshal.Copy(rgba, 0, bitmap.GetPixels(), rgba.Length);
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
