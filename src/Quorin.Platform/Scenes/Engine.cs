@@ -4,6 +4,7 @@ using Quorin.Platform.Hosting;
 using Quorin.Platform.Input;
 using Quorin.Platform.Physics;
 using Quorin.Platform.Ui.Text;
+using Quorin.Platform.Web;
 
 namespace Quorin.Platform.Scenes;
 
@@ -56,6 +57,11 @@ public sealed class Engine : IDisposable
 
     private TextLayoutEngine? text;
 
+    /// <summary>The run's web client, made on first use.</summary>
+    public WebClient Web => web ??= new WebClient();
+
+    private WebClient? web;
+
     /// <summary>Id of the thread that runs the frames.</summary>
     public int MainThreadId { get; private set; }
 
@@ -98,6 +104,7 @@ public sealed class Engine : IDisposable
         Scenes.Quit();
         Mixer.Dispose();
         text?.Dispose();
+        web?.Dispose();
     }
 
     /// <summary>Restores the engine that was current before <see cref="Enter"/>.</summary>
