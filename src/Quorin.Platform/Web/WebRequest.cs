@@ -106,6 +106,19 @@ public sealed class WebRequest : IWaitCondition, IDisposable
         return this;
     }
 
+    /// <summary>The value of a header set on this request, or null (names ignore case).</summary>
+    public string? Header(string name)
+    {
+        foreach (var h in headers)
+        {
+            if (string.Equals(h.Key, name, StringComparison.OrdinalIgnoreCase))
+            {
+                return h.Value;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Streams a successful body into <paramref name="path"/> instead of memory. The file appears, whole and
     /// flushed, only when the request succeeds; until then and on any failure the old file (if any) stays as it was.
     /// An error status's body is kept in memory and never written. <see cref="Bytes"/> stays empty.</summary>

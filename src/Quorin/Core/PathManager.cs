@@ -1,4 +1,5 @@
 using Quorin.Platform.Scenes;
+using Quorin.Platform.Web;
 
 namespace Quorin.Core;
 
@@ -14,11 +15,10 @@ public static class PathManager
     public static string persistentDataPath => Engine.Current.Host.DataFolder;
 
     /// <summary>Prepares a request before it is sent: sets "User-Agent" to <see cref="userAgent"/>.</summary>
-    public static void stampWebRequest(HttpRequestMessage request)
+    public static void stampWebRequest(WebRequest request)
     {
         // First, once the leaderboard exists: when its user-agent table is empty, ask it to read that table
         // again; an error there is logged and the request goes on.
-        request.Headers.Remove("User-Agent");
-        request.Headers.TryAddWithoutValidation("User-Agent", userAgent);
+        request.SetHeader("User-Agent", userAgent);
     }
 }
