@@ -35,6 +35,14 @@ public sealed unsafe class SdlAudioOutput : IDisposable
     /// <summary>True while a device plays; false when the game runs silent.</summary>
     public bool IsOpen => stream != null;
 
+    /// <summary>
+    /// The device has asked for audio within the last quarter second. False with no device, and also when the
+    /// device went away mid-run: then the caller's silent clock takes over.
+    /// </summary>
+    public bool IsPulling => IsOpen && System.Diagnostics.Stopwatch.GetElapsedTime(Volatile.Read(ref lastPull)).TotalSeconds < 0.25;
+
+    private long lastPull;
+
     /// <summary>Name of the device, or empty when silent.</summary>
     public string DeviceName { get; private set; } = "";
 
@@ -68,6 +76,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
             return;
         }
         DeviceName = SDL_GetAudioDeviceName(SDL_GetAudioStreamDevice(stream)) ?? "";
+        Volatile.Write(ref lastPull, System.Diagnostics.Stopwatch.GetTimestamp());
         SDL_ResumeAudioStreamDevice(stream);
         log?.Info($"Audio on {DeviceName} ({SDL_GetCurrentAudioDriver()}), {SampleRate} Hz.");
     }
@@ -84,6 +93,7 @@ public sealed unsafe class SdlAudioOutput : IDisposable
 
     private void Feed(SDL_AudioStream* target, int bytes)
     {
+        Volatile.Write(ref lastPull, System.Diagnostics.Stopwatch.GetTimestamp());
         var count = bytes / sizeof(float);
         if (buffer.Length < count)
         {

@@ -47,6 +47,7 @@ public sealed unsafe class DesktopApp : IDisposable
         Host = new DesktopHost(options, log, window);
         Engine = new Engine(Host);
         input = new SdlInput(Engine.Input, window);
+        Host.Rumble = input.Rumble;
         Engine.Log.Info($"Window {Host.Screen.Width}×{Host.Screen.Height} px at scale {Host.Screen.Scale:0.##}, " +
                         $"{window.Gl.GetStringS(Silk.NET.OpenGL.StringName.Renderer)}, vsync {(vsync ? "asked" : "unavailable")}, mode {options.Mode}.");
         var fill = audioSource?.Invoke(Engine) ?? Engine.Mixer.Render;
@@ -90,9 +91,9 @@ public sealed unsafe class DesktopApp : IDisposable
                 break;
             }
             var now = PreciseWait.Now - start;
-            if (!audio.IsOpen)
+            if (!audio.IsPulling)
             {
-                // No sound card: the mixer's silent clock keeps songs running on time.
+                // No sound card, or it went away: the mixer's silent clock keeps songs running on time.
                 Engine.Mixer.Pump(now - previous);
             }
             previous = now;

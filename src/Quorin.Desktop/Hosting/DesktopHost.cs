@@ -1,4 +1,6 @@
+using Quorin.Core;
 using Quorin.Platform.Hosting;
+using Quorin.Remote;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using SDL;
@@ -6,9 +8,17 @@ using static SDL.SDL3;
 
 namespace Quorin.Desktop.Hosting;
 
-/// <summary>The engine's view of the desktop window: folders, screen, clipboard, text entry, links, quitting.</summary>
-public sealed unsafe class DesktopHost : IHost
+/// <summary>
+/// The engine's view of the desktop window: folders, screen, clipboard, text entry, links, quitting; and for the
+/// game, the stand-ins of the device: a gamepad's rumble for the vibrator, a private file for protected secrets.
+/// </summary>
+public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialStore
 {
+    /// <summary>Name of the secrets file in the data folder.</summary>
+    public const string CredentialFileName = "credentials.json";
+
+    private readonly UserFileCredentialStore credentials;
+
     private static readonly string[] OpenableSchemes = ["http", "https", "mailto"];
 
     private readonly SdlWindow window;
@@ -18,8 +28,20 @@ public sealed unsafe class DesktopHost : IHost
         Options = options;
         LogSink = log;
         this.window = window;
+        credentials = new UserFileCredentialStore(Path.Combine(options.DataFolder, CredentialFileName));
         Refresh();
     }
+
+    /// <summary>What rumbles the gamepads; set by the app once its input is open.</summary>
+    public Action<long>? Rumble { get; set; }
+
+    public void vibrate(long milliseconds) => Rumble?.Invoke(milliseconds);
+
+    public void store(string name, string value) => credentials.store(name, value);
+
+    public string? read(string name) => credentials.read(name);
+
+    public void delete(string name) => credentials.delete(name);
 
     /// <summary>The command line this run was started with.</summary>
     public GameOptions Options { get; }

@@ -99,6 +99,16 @@ internal sealed unsafe class GamepadSensors : IDisposable
         }
     }
 
+    /// <summary>Rumbles every connected gamepad for <paramref name="milliseconds"/>; pads without motors ignore it.</summary>
+    public void Rumble(long milliseconds)
+    {
+        var duration = (uint)Math.Clamp(milliseconds, 1, 10_000);
+        foreach (var pad in pads.Values)
+        {
+            SDL_RumbleGamepad((SDL_Gamepad*)pad, 0xC000, 0xFFFF, duration);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var pad in pads.Values)

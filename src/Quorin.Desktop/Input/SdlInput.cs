@@ -121,6 +121,9 @@ internal sealed unsafe class SdlInput : IDisposable
         input.Attitude = arrows.Attitude;
     }
 
+    /// <summary>The phone's vibrator stands in as the gamepads' rumble.</summary>
+    public void Rumble(long milliseconds) => gamepads.Rumble(milliseconds);
+
     public void Dispose() => gamepads.Dispose();
 
     private void Mouse(Vector2 at, int newButtons)

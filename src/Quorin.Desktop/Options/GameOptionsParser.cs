@@ -54,7 +54,7 @@ public static class GameOptionsParser
             return CommandLineOutcome.Fail($"Unknown mode '{modeText}': use phone, tv, vr or desktop-vr.");
         }
         IPAddress? ip = null;
-        if (result.GetValue(address) is { } addressText && !IPAddress.TryParse(addressText, out ip))
+        if (result.GetValue(address) is { } addressText && !TryParseAddress(addressText, out ip))
         {
             return CommandLineOutcome.Fail($"'{addressText}' is not an IP address.");
         }
@@ -89,6 +89,22 @@ public static class GameOptionsParser
     }
 
     // Archive paths are made absolute so that they stay valid whatever the game's working folder; links pass as given.
+    /// <summary>A full IPv4 address in four dotted parts, or an IPv6 address; short forms such as "1.2.3" are refused.</summary>
+    private static bool TryParseAddress(string text, out IPAddress? ip)
+    {
+        ip = null;
+        if (!IPAddress.TryParse(text, out var parsed))
+        {
+            return false;
+        }
+        if (parsed.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork && text.Split('.').Length != 4)
+        {
+            return false;
+        }
+        ip = parsed;
+        return true;
+    }
+
     private static string LaunchArgument(string arg) =>
         !arg.Contains("://", StringComparison.Ordinal) && arg.EndsWith(".zip", StringComparison.OrdinalIgnoreCase) ? Path.GetFullPath(arg) : arg;
 }

@@ -10,7 +10,11 @@ public static class AtomicFile
     /// <summary>Replaces <paramref name="path"/> with the bytes that <paramref name="write"/> puts into the stream.</summary>
     /// <remarks>The folder is created when missing. When <paramref name="write"/> or the disk fails, the temporary
     /// file is removed, the target is left as it was and the exception propagates.</remarks>
-    public static void Write(string path, Action<Stream> write)
+    /// <param name="path">The file to replace.</param>
+    /// <param name="write">Writes the new content.</param>
+    /// <param name="privateToUser">Create the file readable and writable by its owner alone, from its first byte
+    /// (on systems with file modes), for secrets.</param>
+    public static void Write(string path, Action<Stream> write, bool privateToUser = false)
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? throw new ArgumentException($"\"{path}\" names no file.", nameof(path));
@@ -19,7 +23,12 @@ public static class AtomicFile
         var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (privateToUser && !OperatingSystem.IsWindows())
+            {
+                options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            }
+            using (var stream = new FileStream(temporary, options))
             {
                 write(stream);
                 stream.Flush(flushToDisk: true);

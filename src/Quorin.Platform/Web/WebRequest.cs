@@ -84,6 +84,20 @@ public sealed class WebRequest : IWaitCondition, IDisposable
 
     internal bool WantsAudio { get; private set; }
 
+    /// <summary>Whether a "file://" address may be read (see <see cref="AllowLocalFile"/>).</summary>
+    public bool LocalFileAllowed { get; private set; }
+
+    /// <summary>
+    /// Lets this request read a "file://" address. Only loaders of the game's own folders call this: addresses
+    /// that come from outside (catalogue records, playlists) must never reach local files.
+    /// </summary>
+    public WebRequest AllowLocalFile()
+    {
+        EnsureUnsent();
+        LocalFileAllowed = true;
+        return this;
+    }
+
     internal CancellationToken AbortToken => abort.Token;
 
     /// <summary>Sets a header, replacing any earlier value of the same name (names ignore case).</summary>

@@ -76,6 +76,10 @@ internal sealed class WebTransfer
     {
         if (LocalPath(request.Url) is { } path)
         {
+            if (!request.LocalFileAllowed)
+            {
+                return new TransferOutcome(WebResult.ConnectionError, $"\"{request.Url}\" is a local file, and this request may not read one.");
+            }
             Wind();
             await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, BufferSize, FileOptions.Asynchronous | FileOptions.SequentialScan);
             request.OnHead(0, file.Length);

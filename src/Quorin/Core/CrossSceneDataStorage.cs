@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorin.Beatmap;
+using Quorin.Platform.Audio;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
@@ -22,6 +23,9 @@ public sealed class CrossSceneDataStorage : Component
 
     /// <summary>Description of the chosen song.</summary>
     public LevelInfo? info;
+
+    /// <summary>Audio of the chosen song.</summary>
+    public AudioClip? clip;
 
     /// <summary>Folder of the chosen song.</summary>
     public string? songLocalPath;
@@ -101,7 +105,7 @@ public sealed class CrossSceneDataStorage : Component
     /// <summary>The hub of the run: the stored one, else a live one in the scene (taken as it is), else a new one
     /// whose settings are read from "settings.json" and migrated.</summary>
     public static CrossSceneDataStorage instance =>
-        Engine.Current.Singletons.Get<CrossSceneDataStorage>(objectName, static hub => hub.loadSettings());
+        Engine.Current.Singletons.Get<CrossSceneDataStorage>(objectName, static hub => hub.startRun());
 
     /// <summary>The settings, for code that changes them: every use saves the whole record one frame later.</summary>
     public Setting settings
@@ -176,6 +180,13 @@ public sealed class CrossSceneDataStorage : Component
     private float headsetRefreshRate => 0;
 
     private void loadSettings() => setting = settingsFile.load(screenHeight, headsetRefreshRate);
+
+    private void startRun()
+    {
+        loadSettings();
+        // Desktop VR is a launch setting of this build: the host's --mode desktop-vr.
+        isDesktopVr = Engine.Host.Mode == GameMode.DesktopVr;
+    }
 
     private void scheduleSave()
     {

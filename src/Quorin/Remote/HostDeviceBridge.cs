@@ -2,14 +2,14 @@ using Quorin.Platform.Hosting;
 
 namespace Quorin.Remote;
 
-/// <summary>The stand-in bridge over any host: no vibrator, a TV when the host stands in for one, never a VR
+/// <summary>The stand-in bridge over any host: the host's vibrator when it has one, a TV when the host stands in for one, never a VR
 /// launch, and as launch data the first launch argument that is not an archive (archives given as arguments are
 /// imported, not followed).</summary>
 public sealed class HostDeviceBridge(IHost host) : IDeviceBridge
 {
     private bool cleared;
 
-    public IVibratorService? vibratorService => null;
+    public IVibratorService? vibratorService => host as IVibratorService;
 
     public string? launchData
     {

@@ -46,6 +46,7 @@ public sealed class GameOptionsParserTests : IDisposable
     [InlineData("--window 1280x720x3")]
     [InlineData("--address 300.1.1.1")]
     [InlineData("--address localhost")]
+    [InlineData("--address 1.2.3")]
     [InlineData("--window")]
     public void Bad_arguments_fail_with_one_line(string line)
     {

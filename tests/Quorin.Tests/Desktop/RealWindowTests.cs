@@ -7,7 +7,7 @@ namespace Quorin.Tests.Desktop;
 [Collection(RealWindow.Collection)]
 public class RealWindowTests
 {
-    [Fact]
+    [RealWindowFact]
     public void The_game_opens_a_window_titled_Quorin_on_the_title_screen_and_ends_cleanly_on_close()
     {
         using var display = VirtualDisplay.Start();
@@ -30,7 +30,7 @@ public class RealWindowTests
         Assert.Equal(0, game.ExitCode);
     }
 
-    [Fact]
+    [RealWindowFact]
     public void SIGTERM_ends_the_game_at_once_and_cleanly()
     {
         using var display = VirtualDisplay.Start();

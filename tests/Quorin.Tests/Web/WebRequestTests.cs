@@ -260,7 +260,8 @@ public sealed class WebRequestTests : IDisposable
             e.RespondAsync(200, e.Path == "/cover.png" ? png : "<html>not an image</html>"u8.ToArray()));
 
         var fromWeb = await Finished(web.Get(server.Url("/cover.png")).DecodeTexture(20, 20).Send());
-        var fromFile = await Finished(web.Get("file://" + local).DecodeTexture().Send());
+        var fromFile = await Finished(web.Get("file://" + local).AllowLocalFile().DecodeTexture().Send());
+        var notAllowed = await Finished(web.Get("file://" + local).DecodeTexture().Send());
         var notAnImage = await Finished(web.Get(server.Url("/page")).DecodeTexture().Send());
 
         Assert.Equal(WebResult.Success, fromWeb.Result);
@@ -268,6 +269,7 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebResult.Success, fromFile.Result);
         Assert.Equal((40, 20), (fromFile.Texture!.Width, fromFile.Texture.Height));
         Assert.Equal(WebResult.DataError, notAnImage.Result);
+        Assert.Equal(WebResult.ConnectionError, notAllowed.Result);
         Assert.Null(notAnImage.Texture);
         Assert.Contains("image", notAnImage.Error);
     }
