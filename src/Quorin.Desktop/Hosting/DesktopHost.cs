@@ -1,8 +1,8 @@
 using Quorin.Core;
 using Quorin.Platform.Hosting;
-using Quorin.Remote;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
+using Quorin.Remote;
 using SDL;
 using static SDL.SDL3;
 
