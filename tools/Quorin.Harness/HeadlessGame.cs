@@ -40,6 +40,10 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Length of one frame in seconds.</summary>
     public double FrameLength { get; set; } = 1.0 / 60;
 
+    /// <summary>A test that means to provoke exceptions in callbacks sets this; otherwise disposing a game whose
+    /// components or routines threw fails with the first of them.</summary>
+    public bool ExpectErrors { get; set; }
+
     /// <summary>Exceptions that components and routines threw so far.</summary>
     public IReadOnlyList<Exception> Errors
     {
@@ -158,6 +162,7 @@ public sealed class HeadlessGame : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
+        var unexpected = ExpectErrors ? [] : Errors;
         if (ownsFolder)
         {
             try
@@ -168,6 +173,10 @@ public sealed class HeadlessGame : IDisposable
             {
                 // A file still open in a finishing worker; the temp folder is cleaned by the system.
             }
+        }
+        if (unexpected.Count > 0)
+        {
+            throw new InvalidOperationException($"{unexpected.Count} unexpected exception(s) in callbacks; the first: {unexpected[0].Message}", unexpected[0]);
         }
     }
 }

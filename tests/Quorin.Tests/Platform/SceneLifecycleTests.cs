@@ -53,7 +53,7 @@ public class SceneLifecycleTests
     [Fact]
     public void A_throwing_callback_is_reported_and_others_keep_running()
     {
-        using var game = new HeadlessGame();
+        using var game = new HeadlessGame { ExpectErrors = true };
         Recorder? bad = null, good = null;
         game.Load("test", s =>
         {
