@@ -54,7 +54,7 @@ public static class Gallery
         canvas.AddComponent<Canvas>();
         scene.Add(canvas);
 
-        var status = Ui.Text("Drag, flick or turn the wheel; the pages and the list come to rest on their points.", TextRoles.Body, muted: true, align: TextAlign.Center);
+        var status = Ui.Text("Drag, flick, turn the wheel or use the arrow keys; the pages and the list come to rest on their points.", TextRoles.Body, muted: true, align: TextAlign.Center);
         status.Name = "Status";
         var statusRect = status.RequireComponent<UiRect>();
         statusRect.AnchorMin = new Vector2(0, 0);
@@ -67,13 +67,22 @@ public static class Gallery
         var pager = Pager(canvas, out var pagerView);
         var pages = pager.RequireComponent<UiRect>();
 
-        Page(pages, 0, ListPage(statusLabel));
+        Page(pages, 0, ListPage(statusLabel, out var listView));
         Page(pages, 1, SearchPage(statusLabel));
         Page(pages, 2, PopUpPage(popUp, statusLabel));
 
         canvas.Add(Tabs(pagerView, ["List", "Search", "Pop-up"]));
         canvas.Add(status);
         canvas.Add(popUp.SceneObject);
+
+        canvas.AddComponent(new GalleryKeys
+        {
+            pager = pagerView.SceneObject.RequireComponent<ScrollSnap>(),
+            pagerView = pagerView,
+            list = listView.SceneObject.RequireComponent<ScrollSnap>(),
+            listView = listView,
+            popUp = popUp,
+        });
     }
 
     private static SceneObject Pager(SceneObject canvas, out ScrollRectEx view)
@@ -115,10 +124,15 @@ public static class Gallery
         for (var i = 0; i < names.Length; i++)
         {
             var tab = Ui.Node(names[i]);
-            tab.RequireComponent<UiRect>().FlexibleWidth = 1;
+            // Equal shares of the bar, so the indicator's third lies under its label.
+            var tabRect = tab.RequireComponent<UiRect>();
+            tabRect.PreferredWidth = 0;
+            tabRect.FlexibleWidth = 1;
+            // The hover fill comes first so the label draws over it.
+            var hover = tab.AddComponent(new Panel { Color = Color.Clear, Radius = 10 });
             var label = tab.AddComponent(new Label { Text = names[i], Style = TextRoles.Row, Align = TextAlign.Center });
             var page = i;
-            var button = tab.AddComponent(new Platform.Ui.Widgets.Button { Target = tab.AddComponent(new Panel { Color = Color.Clear, Radius = 10 }) });
+            var button = tab.AddComponent(new Platform.Ui.Widgets.Button { Target = hover });
             tab.AddComponent(new RoleThemeToggle { states = c => (Color.Clear, c.Hover, c.Pressed) });
             button.OnClick += () => pager.SceneObject.RequireComponent<ScrollSnap>().setTargetH(page / (float)(names.Length - 1));
             labels.Add(label);
@@ -145,12 +159,13 @@ public static class Gallery
             activeColorLight = ThemeColors.Light.Text,
             activeColorDark = ThemeColors.Dark.Text,
             activeColor = ThemeColors.For(CrossSceneDataStorage.instance.settingReadOnly.theme).Text,
-            inActiveColor = ThemeColors.Light.Muted,
+            // One inactive colour serves both themes: between the two muted greys.
+            inActiveColor = Color.Lerp(ThemeColors.Light.Muted, ThemeColors.Dark.Muted, 0.5f),
         });
         return bar;
     }
 
-    private static SceneObject ListPage(Label status)
+    private static SceneObject ListPage(Label status, out ScrollRectEx list)
     {
         const float rowHeight = 64;
         const float viewHeight = 320;
@@ -170,7 +185,7 @@ public static class Gallery
         }
         viewport.Add(content);
         viewport.AddComponent(new ScrollSnap { screens = Rows.Length, snapSpeed = 14, inertiaCutoffMagnitude = 120, snapInH = false });
-        var list = viewport.AddComponent(new ScrollRectEx { Content = contentRect, Horizontal = false, Vertical = true });
+        list = viewport.AddComponent(new ScrollRectEx { Content = contentRect, Horizontal = false, Vertical = true });
         Engine.Current.Routines.Start(list, RestOnRow(list, 2, Rows.Length));
 
         var marker = Ui.Node("Centre");

@@ -112,4 +112,25 @@ public class GalleryTests
         Assert.False(popUp.SceneObject.ActiveSelf);
         Assert.Empty(game.Errors);
     }
+
+    [Fact]
+    public void The_keyboard_turns_pages_moves_the_list_and_answers_the_pop_up()
+    {
+        using var game = Open(Theme.DARK);
+        var list = List(game);
+        var start = list.VerticalNormalizedPosition;
+        game.Press(Key.Down);
+        Settle(game);
+        Assert.Equal(start - (1f / 19), list.VerticalNormalizedPosition, 3);
+
+        game.Press(Key.Right);
+        game.Press(Key.Right);
+        Settle(game);
+        Assert.Equal(1f, Pager(game).HorizontalNormalizedPosition, 2);
+
+        game.Click(new Vector2(640, 276));
+        game.Frames(20);
+        game.Press(Key.Enter);
+        Assert.Equal("Kept.", Gallery.Status(game.Engine));
+    }
 }
