@@ -12,12 +12,21 @@ quorin_require_dotnet() {
   fi
 }
 
+# Builds a project into a folder, saying nothing unless the build fails.
+quorin_quiet_build() {
+  local log
+  if ! log=$(dotnet build "$1" -c "$2" -nologo -v quiet -o "$3" 2>&1); then
+    echo "$log" >&2
+    echo "The build failed." >&2
+    exit 1
+  fi
+}
+
 # Builds the desktop game (incremental) and sets QUORIN_DESKTOP_BIN.
 quorin_build_desktop() {
   quorin_require_dotnet
   local config="$1"
-  dotnet build "$QUORIN_ROOT/src/Quorin.Desktop/Quorin.Desktop.csproj" -c "$config" -nologo -v quiet -clp:NoSummary \
-    -o "$QUORIN_ROOT/out/$config/desktop"
+  quorin_quiet_build "$QUORIN_ROOT/src/Quorin.Desktop/Quorin.Desktop.csproj" "$config" "$QUORIN_ROOT/out/$config/desktop"
   QUORIN_DESKTOP_BIN="$QUORIN_ROOT/out/$config/desktop/Quorin.Desktop"
 }
 
@@ -25,8 +34,7 @@ quorin_build_desktop() {
 quorin_build_harness() {
   quorin_require_dotnet
   local config="$1"
-  dotnet build "$QUORIN_ROOT/tools/Quorin.Harness/Quorin.Harness.csproj" -c "$config" -nologo -v quiet -clp:NoSummary \
-    -o "$QUORIN_ROOT/out/$config/harness"
+  quorin_quiet_build "$QUORIN_ROOT/tools/Quorin.Harness/Quorin.Harness.csproj" "$config" "$QUORIN_ROOT/out/$config/harness"
   QUORIN_HARNESS_BIN="$QUORIN_ROOT/out/$config/harness/Quorin.Harness"
 }
 

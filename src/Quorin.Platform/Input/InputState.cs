@@ -23,6 +23,10 @@ public enum Key
     A, C, V, X, Z, Y, F11, Pause, Shift, Control,
 }
 
+/// <summary>A key going down (or repeating) with the modifiers held at that moment, or typed text
+/// (<see cref="Key"/> is <see cref="Key.None"/>), in the order they happened.</summary>
+public readonly record struct KeyStroke(Key Key, bool Shift, bool Control, string? Text = null);
+
 /// <summary>
 /// The input of a frame. The host queues events from its own thread of events (the main thread); the engine
 /// applies them at the start of each frame, so that every component sees the same state during the frame.
@@ -39,6 +43,10 @@ public sealed class InputState
     private readonly List<Key> repeats = new();
     private readonly List<Key> pendingRepeats = new();
     private readonly System.Text.StringBuilder pendingText = new();
+    private readonly List<KeyStroke> strokes = new();
+    private readonly List<KeyStroke> pendingStrokes = new();
+    private bool queuedShift;
+    private bool queuedControl;
     private readonly List<Touch> deferredTouches = new(4);
     private readonly Queue<int> pendingButtons = new();
     private Vector2 pendingWheel;
@@ -67,6 +75,10 @@ public sealed class InputState
     /// <summary>Keys that went down this frame, including auto-repeats.</summary>
     public IReadOnlyList<Key> KeyRepeats => repeats;
 
+    /// <summary>Keys and typed text of this frame in the order they came, each key with its modifiers, so that
+    /// chords and typing faster than the frame rate keep their meaning and order.</summary>
+    public IReadOnlyList<KeyStroke> Strokes => strokes;
+
     /// <summary>The gyroscope's attitude, or identity when there is none.</summary>
     public Quaternion Attitude { get; set; } = Quaternion.Identity;
 
@@ -90,6 +102,18 @@ public sealed class InputState
     // Host side: queue events between frames.
     public void QueueKey(Key k, bool isDown, bool isRepeat = false)
     {
+        if (k == Key.Shift)
+        {
+            queuedShift = isDown;
+        }
+        else if (k == Key.Control)
+        {
+            queuedControl = isDown;
+        }
+        else if (isDown)
+        {
+            pendingStrokes.Add(new KeyStroke(k, queuedShift, queuedControl));
+        }
         if (isDown)
         {
             if (!isRepeat)
@@ -104,7 +128,14 @@ public sealed class InputState
         }
     }
 
-    public void QueueText(string text) => pendingText.Append(text);
+    public void QueueText(string text)
+    {
+        pendingText.Append(text);
+        if (text.Length > 0)
+        {
+            pendingStrokes.Add(new KeyStroke(Key.None, queuedShift, queuedControl, text));
+        }
+    }
 
     public void QueueWheel(Vector2 delta) => pendingWheel += delta;
 
@@ -168,6 +199,9 @@ public sealed class InputState
         repeats.Clear();
         repeats.AddRange(pendingRepeats);
         pendingRepeats.Clear();
+        strokes.Clear();
+        strokes.AddRange(pendingStrokes);
+        pendingStrokes.Clear();
 
         Text = pendingText.Length == 0 ? "" : pendingText.ToString();
         pendingText.Clear();

@@ -1,6 +1,6 @@
 namespace Quorin.Platform.Scenes;
 
-/// <summary>Named layers, registered by the game, looked up by name for masks.</summary>
+/// <summary>Layer indices (0..31) for masks; the game names its own layers as constants.</summary>
 public static class Layers
 {
     public const int Default = 0;

@@ -178,12 +178,20 @@ public class TextField : UiGraphic, ILayoutContent, IPointerDownHandler, IBeginD
         composition = input.Composition ?? "";
         var changed = false;
         var submit = false;
-        var shift = input.KeyHeld(Key.Shift);
-        var control = input.KeyHeld(Key.Control);
-        var keys = input.KeyRepeats;
-        for (var i = 0; i < keys.Count; i++)
+        // Keys and text in the order they came, each key with the modifiers held when it went down.
+        var strokes = input.Strokes;
+        for (var i = 0; i < strokes.Count; i++)
         {
-            switch (keys[i])
+            var stroke = strokes[i];
+            var shift = stroke.Shift;
+            var control = stroke.Control;
+            if (stroke.Text is { Length: > 0 } typed)
+            {
+                changed |= buffer.Insert(typed);
+                Wake();
+                continue;
+            }
+            switch (stroke.Key)
             {
                 case Key.Left: buffer.Step(-1, shift); break;
                 case Key.Right: buffer.Step(1, shift); break;
@@ -204,11 +212,6 @@ public class TextField : UiGraphic, ILayoutContent, IPointerDownHandler, IBeginD
                 case Key.Enter: submit = true; break;
                 default: continue;
             }
-            Wake();
-        }
-        if (input.Text.Length > 0)
-        {
-            changed |= buffer.Insert(input.Text);
             Wake();
         }
         if (changed)

@@ -201,4 +201,29 @@ public class TextFieldTests
         Chord(game, Key.Control, Key.A, Key.V);
         Assert.Equal("one\ntwo three\n", field.Text);
     }
+
+    [Fact]
+    public void Chords_and_typing_faster_than_the_frames_keep_their_modifiers_and_order()
+    {
+        var (stage, field, _) = Field(f => f.Text = "abcdef");
+        using var _ = stage;
+        var game = stage.Game;
+        game.Click(Inside);
+        game.Press(Key.End);
+        var input = game.Engine.Input;
+        // Three Shift+Left chords and a letter, all between two frames.
+        for (var i = 0; i < 3; i++)
+        {
+            input.QueueKey(Key.Shift, true);
+            input.QueueKey(Key.Left, true);
+            input.QueueKey(Key.Left, false);
+            input.QueueKey(Key.Shift, false);
+        }
+        input.QueueText("X");
+        input.QueueKey(Key.Left, true);
+        input.QueueKey(Key.Left, false);
+        input.QueueText("Y");
+        game.Frame();
+        Assert.Equal("abcYX", field.Text);
+    }
 }
