@@ -17,6 +17,7 @@ public static class ShotCatalog
                 yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.StartGame());
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
             }
+            yield return new Shot($"notes-{t}", theme, 1280, 720, g => NoteShowcase.Load(g));
             yield return new Shot($"gallery-popup-{t}", theme, 1280, 720, g =>
             {
                 Gallery.Load(g);
