@@ -84,6 +84,16 @@ public sealed class NoteMaterials
         MaterialValues.setColor(blueActive, front2);
     }
 
+    /// <summary>Colours every wall: edges drawn and glowing in <paramref name="obstacle1"/> (each keeping its own
+    /// alpha, the glow's being its strength), the core's emission <paramref name="obstacle2"/>, switched on.</summary>
+    public void setWallColors(Color obstacle1, Color obstacle2)
+    {
+        wallEdge.Color = obstacle1 with { A = wallEdge.Color.A };
+        wallEdge.GlowColor = obstacle1 with { A = wallEdge.GlowColor.A };
+        wallCore.EmissionColor = obstacle2 with { A = wallCore.EmissionColor.A };
+        wallCore.Emission = true;
+    }
+
     private static Material hand(string name, Color color) => new(name)
     {
         Lighting = MaterialLighting.Unlit,

@@ -40,8 +40,8 @@ public sealed class NoteMeshes
             arrowOuter = tinted(Meshes.Chevron(0.364f, 0.22f, 0.136f), new Vector3(0, 0.003f, 0));
             dotOuter = tinted(Meshes.Circle(0.107f, 28), Vector3.Zero);
         }
-        bombCore = Meshes.Sphere(0.27f, 20, 12);
-        bombSpikes = spikes(0.22f, 0.43f, 0.065f);
+        bombCore = Meshes.Sphere(0.235f, 20, 12);
+        bombSpikes = spikes(0.19f, 0.375f, 0.057f);
         unitCube = Meshes.Cube();
     }
 
@@ -64,6 +64,8 @@ public sealed class NoteMeshes
 
     public Mesh dotOuter { get; }
 
+    /// <summary>The core of a bomb. Playback does not scale bombs by the note size, so a bomb is built at its
+    /// size in the world: 0.75 m from spike tip to spike tip.</summary>
     public Mesh bombCore { get; }
 
     /// <summary>Four-sided spikes standing out of the bomb's core in every direction.</summary>

@@ -103,6 +103,12 @@ public class WallRendererTests
             Assert.True(coreMaterial.Emission);
             Assert.Equal(palette.obstacle2 with { A = 0.25f }, coreMaterial.EmissionColor);
         }
+
+        // Playback colours the shared materials the same way when a level starts.
+        stage.Look.materials.setWallColors(CustomColor.lightDefault.obstacle1, palette.obstacle1);
+        Assert.Equal(CustomColor.lightDefault.obstacle1 with { A = glowAlpha }, edge.GlowColor);
+        Assert.Equal(CustomColor.lightDefault.obstacle1, edge.Color);
+        Assert.Equal(palette.obstacle1 with { A = 0.25f }, core.EmissionColor);
     }
 
     [Fact]
