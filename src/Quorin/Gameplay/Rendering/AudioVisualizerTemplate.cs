@@ -28,7 +28,7 @@ public static class AudioVisualizerTemplate
             tip.AddComponent(new MeshRenderer
             {
                 Mesh = tipMesh,
-                Material = new Material("Spectrum tip") { Lighting = MaterialLighting.Unlit, Color = restColor, Glow = true, GlowColor = restColor },
+                Material = new Material("Spectrum tip") { Lighting = MaterialLighting.Unlit, Color = restColor, Glow = true, GlowColor = MaterialValues.glowOf(restColor) },
             });
             root.Add(new SceneObject("Stem")).AddComponent(new MeshRenderer
             {
@@ -43,7 +43,7 @@ public static class AudioVisualizerTemplate
         {
             Loop = true,
             Width = 0.03f,
-            Material = new Material("Spectrum line") { Lighting = MaterialLighting.Unlit, DepthWrite = false, Color = restColor with { A = 0.5f }, Glow = true, GlowColor = restColor with { A = 0.5f } },
+            Material = new Material("Spectrum line") { Lighting = MaterialLighting.Unlit, DepthWrite = false, Color = restColor with { A = 0.5f }, Glow = true, GlowColor = MaterialValues.glowOf(restColor with { A = 0.5f }) },
         });
         var ring = parent.Add(new SceneObject("Spectrum ring"));
         return ring.AddComponent(new AudioVisualizer
