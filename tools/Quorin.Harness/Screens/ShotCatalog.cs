@@ -18,6 +18,7 @@ public static class ShotCatalog
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
             }
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
+            yield return new Shot($"notes-{t}", theme, 1280, 720, g => NoteShowcase.Load(g));
             yield return new Shot($"gallery-popup-{t}", theme, 1280, 720, g =>
             {
                 Gallery.Load(g);
