@@ -12,5 +12,6 @@ public static class QuorinGame
     public static void Register(Engine engine)
     {
         engine.Scenes.Register("menu", MenuScene.Build);
+        engine.Scenes.Register(PlayScene.name, PlayScene.Build);
     }
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Quorin.Core;
+using Quorin.Gameplay.Paths;
+using Quorin.Gameplay.Playback;
+using Quorin.Gameplay.Rendering;
+using Quorin.Gameplay.Rotation;
+using Quorin.Gameplay.Scoring;
+using Quorin.Gameplay.Tracers;
+using Quorin.Menu;
+using Quorin.Platform.Drawing;
+using Quorin.Platform.Maths;
+using Quorin.Platform.Scenes;
+using Quorin.Stage;
+
+namespace Quorin.Scenes;
+
+/// <summary>
+/// The play scene ("main"): the camera at the player's place, the stage lights, the note and wall templates with
+/// their pools, the two tracers and cut hints, the conductor that plays the level the hub holds, the view
+/// rotation, and the score with its panel, all in the look of the stored theme.
+/// </summary>
+public static class PlayScene
+{
+    public const string name = "main";
+
+    /// <summary>Layer of notes and bombs, which the cut detector's queries look at.</summary>
+    public const int notesLayer = 8;
+
+    /// <summary>Where the player's eyes are, and the view's downward pitch in degrees.</summary>
+    public static readonly Vector3 cameraPosition = new(0, 1.7f, -2);
+    public const float cameraPitch = 10;
+
+    /// <summary>Depth of the hit plane, metres a note travels in view, and seconds it stays after its time.</summary>
+    public const float baseZ = 3, totalDistance = 20, lookBack = 0.2f;
+
+    /// <summary>Width of one wall lane in metres: the only width that centres a crouch wall.</summary>
+    public const float wallLane = 1.6f;
+
+    /// <summary>Height of the floor.</summary>
+    public const float floorY = -1.6f;
+
+    /// <summary>The lane anchors and path curves the paths are planned with.</summary>
+    public static LaneValues lanes() => new()
+    {
+        left = -3,
+        midLeft = -1,
+        slightLeft = -1,
+        slightRight = 1,
+        midRight = 1,
+        right = 3,
+        bottom = -0.8f,
+        top = 1.4f,
+        preferredSpaceWidth = 1.5f,
+        distanceToMagnitude = Curve.Linear((0, 0), (0.25f, 0.3f), (1, 0.6f)),
+        angleToMagnitude = Curve.Linear((0, 0), (1, 0.5f)),
+        distanceToSmoothness = Curve.Constant(1),
+        curveGap = 5,
+    };
+
+    public static void Build(SceneManager scene)
+    {
+        var hub = CrossSceneDataStorage.instance;
+        var theme = hub.settingReadOnly.theme;
+        var dark = theme == Theme.DARK;
+        var defaults = hub.settingReadOnly.getDefaultColor();
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.Transform.LocalPosition = cameraPosition;
+        cameraObject.Transform.LocalEulerAngles = new Vector3(cameraPitch, 0, 0);
+        var camera = cameraObject.AddComponent(new Camera { Background = ThemeColors.For(theme).Background, Glow = dark, FieldOfView = 60, Far = 400 });
+        cameraObject.AddComponent(new CameraFit { camera = camera, fieldOfView = 60 });
+        scene.Add(cameraObject);
+
+        var rotationObject = new SceneObject(RotationManager.objectName);
+        // Turns swing the track about the player's own vertical line.
+        var rotation = rotationObject.AddComponent(new RotationManager { rotationBase = cameraPosition with { Y = 0 } });
+        scene.Add(rotationObject);
+        var views = new PlaySceneRotation(rotation);
+
+        var look = new NoteTemplates(theme, notesLayer);
+        var conductor = new SongRenderer
+        {
+            arrowNoteTemplate = look.arrowNote,
+            anyNoteTemplate = look.anyNote,
+            bombTemplate = look.bomb,
+            wallTemplate = look.wall,
+            noteMaterials = look.materials,
+            audioSource = scene.Engine.Mixer.CreateSource(),
+            baseZ = baseZ,
+            totalDistance = totalDistance,
+            lookBack = lookBack,
+            startPosition = new Vector3(0, 0, baseZ),
+            endPosition = new Vector3(0, 0, baseZ + totalDistance),
+            // Full-height walls stand on the floor.
+            WallBaseOffset = new Vector3(0, floorY + 1, 0),
+            XOffset = new Vector3(wallLane, 0, 0),
+            lanes = lanes(),
+            rotationManager = rotation,
+            blueTracer = Tracer(scene, "Blue Tracer", defaults.front1, dark),
+            purpleTracer = Tracer(scene, "Purple Tracer", defaults.front2, dark),
+            yellowCutHint = Hint(scene, isPurple: false),
+            purpleCutHint = Hint(scene, isPurple: true),
+        };
+
+        var lights = StageLights.Build(theme, conductor, views);
+        scene.Add(lights.root);
+        conductor.lightController = lights.lightController;
+        conductor.delayedLightController = lights.delayedLightController;
+
+        var environment = scene.Add(new SceneObject("Environment"));
+        conductor.squaresEnvironment = environment.Add(new SceneObject("Squares Environment"));
+        conductor.circlesEnviornment = environment.Add(new SceneObject("Circles Environment"));
+        conductor.apertureEnviornment = environment.Add(new SceneObject("Aperture Environment"));
+        conductor.triangleEnvironment = environment.Add(new SceneObject("Triangle Environment"));
+        conductor.lowEffectEnviornment = environment.Add(new SceneObject("Low Effect Environment"));
+
+        var feedback = ScoringSetup.build(scene, onPause: null, rotation: views);
+        conductor.scoreManager = new PlaySceneScore(feedback.score);
+
+        var songObject = new SceneObject("SongRenderer");
+        songObject.AddComponent(conductor);
+        scene.Add(songObject);
+    }
+
+    /// <summary>A line along one side's path: strong at the hit plane, fading into the distance.</summary>
+    private static LineRenderer Tracer(SceneManager scene, string name, Color color, bool glow)
+    {
+        var o = scene.Add(new SceneObject(name));
+        var line = o.AddComponent(new LineRenderer
+        {
+            Width = 1,
+            Softness = 0.6f,
+            WidthCurve = new Curve(new Curve.Key(TracerWidth.swellAt, TracerWidth.restWidth), new Curve.Key(0.07f, TracerWidth.restWidth), new Curve.Key(1, 0.04f)),
+            Enabled = false,
+        });
+        line.StartColor = color with { A = 1 };
+        line.EndColor = color with { A = 0.45f };
+        line.Material = new Material(name) { Lighting = MaterialLighting.Unlit, DepthWrite = false, Glow = glow };
+        return line;
+    }
+
+    private static CutHint Hint(SceneManager scene, bool isPurple)
+    {
+        var hint = CutHintTemplate.build(isPurple);
+        hint.SceneObject.SetActive(false);
+        scene.Add(hint.SceneObject);
+        return hint;
+    }
+}
