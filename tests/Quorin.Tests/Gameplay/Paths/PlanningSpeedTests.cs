@@ -2,12 +2,11 @@ using System.Diagnostics;
 using Quorin.Beatmap;
 using Quorin.Gameplay.Paths;
 using Quorin.Platform.Storage;
-using Xunit.Abstractions;
 using static Quorin.Tests.Gameplay.Paths.PlanKit;
 
 namespace Quorin.Tests.Gameplay.Paths;
 
-public class PlanningSpeedTests(ITestOutputHelper output)
+public class PlanningSpeedTests
 {
     [Fact]
     public void Reading_copying_and_planning_the_largest_real_level_takes_under_300_ms_and_grows_linearly()
@@ -26,10 +25,10 @@ public class PlanningSpeedTests(ITestOutputHelper output)
         }
         var large = QuirkyLevels.Large(10);
         var planLarge = Math.Min(TimePlanning(large), TimePlanning(QuirkyLevels.Large(10)));
-        output.WriteLine($"read {best.read:F0} ms, copy {best.copy:F0} ms, plan {best.plan:F0} ms; ten times as long: plan {planLarge:F0} ms");
+        var figures = $"read {best.read:F0} ms, copy {best.copy:F0} ms, plan {best.plan:F0} ms; ten times as long: plan {planLarge:F0} ms";
 
-        Assert.True(best.read + best.copy + best.plan <= 300, $"{best.read + best.copy + best.plan:F0} ms");
-        Assert.True(planLarge <= 15 * best.plan, $"{planLarge:F0} ms against {best.plan:F0} ms");
+        Assert.True(best.read + best.copy + best.plan <= 300, figures);
+        Assert.True(planLarge <= 15 * best.plan, figures);
     }
 
     private static double TimePlanning(SongLevelData level)
