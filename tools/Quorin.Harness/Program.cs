@@ -22,6 +22,7 @@ public static class Program
                 ["screens", var dir] => ScreenWriter.Run(dir, null),
                 ["screens", var dir, var filter] => ScreenWriter.Run(dir, filter),
                 ["bench"] => FrameBench.Run(),
+                ["trial", var d] => Assets.AudioTrial.Run(d),
                 ["gallery", .. var options] => Desktop.Program.Run([.. options], engine =>
                 {
                     Gallery.Register(engine);
