@@ -11,12 +11,7 @@ public static class ScoreRenderer
     /// <summary>Ceiling of the limiter: −1 dBFS.</summary>
     public const float Ceiling = 0.891f;
 
-    [ThreadStatic]
-    public static double LastReduction;
-
-    public static readonly Dictionary<Part, double> PartLevels = new();
-
-    public static StereoBuffer Render(Score score, Mix mix)
+    public static Rendering Render(Score score, Mix mix)
     {
         var frames = (int)Math.Round(score.Seconds * SampleRate);
         // A looping track renders its tail past the end and folds it back onto the start.
@@ -26,6 +21,7 @@ public static class ScoreRenderer
         var delaySend = new StereoBuffer(SampleRate, renderFrames);
         var kicks = score.Of(Part.Kick).Select(h => score.SecondsAt(h.Beat)).ToArray();
         var kit = new DrumKit(seed: 7);
+        var levels = new Dictionary<Part, double>();
         foreach (var part in Enum.GetValues<Part>())
         {
             var track = new StereoBuffer(SampleRate, renderFrames);
@@ -44,7 +40,7 @@ public static class ScoreRenderer
                 track.Shape(t => Duck(t, kicks, mix.DuckDepth, score.SecondsPerBeat));
             }
             var gain = mix.Gain(part);
-            PartLevels[part] = SoundReport.RmsDb(track, 0, track.Frames) + (20 * Math.Log10(gain));
+            levels[part] = SoundReport.RmsDb(track, 0, track.Frames) + (20 * Math.Log10(gain));
             track.MixInto(master, gain);
             track.MixInto(reverbSend, gain * mix.ReverbSends.GetValueOrDefault(part));
             track.MixInto(delaySend, gain * mix.DelaySends.GetValueOrDefault(part));
@@ -55,8 +51,8 @@ public static class ScoreRenderer
         new Reverb(mix.RoomSize, mix.Damping).Process(reverbSend).MixInto(master, 1);
         var output = mix.Loop ? Fold(master, frames) : master;
         output.Shape(t => mix.MasterGain * Fade(t, output.Seconds, mix));
-        LastReduction = Limiter.Apply(output, Ceiling);
-        return output;
+        var work = Limiter.Apply(output, Ceiling);
+        return new Rendering(output, work, levels);
     }
 
     private static void Play(StereoBuffer track, Score score, Mix mix, DrumKit kit, Hit hit)

@@ -4,15 +4,11 @@ namespace Quorin.Harness.Assets.Synth;
 /// clipping, and a gentle soft clip behind it as a last guard.</summary>
 public static class Limiter
 {
-    /// <summary>Share of the frames that the last <see cref="Apply"/> on this thread turned down by more than 1 dB.</summary>
-    [ThreadStatic]
-    public static double LastBusyShare;
-
     /// <summary>Limits <paramref name="mix"/> in place to <paramref name="ceiling"/> (linear, e.g. 0.89 for −1 dBFS).
     /// The gain starts to fall <paramref name="lookAheadSeconds"/> before a peak and comes back over about
     /// <paramref name="releaseSeconds"/> after it.</summary>
-    /// <returns>The deepest gain reduction in dB (0 when nothing was over the ceiling).</returns>
-    public static double Apply(StereoBuffer mix, float ceiling, double lookAheadSeconds = 0.005, double releaseSeconds = 0.12)
+    /// <returns>How hard it worked.</returns>
+    public static LimiterWork Apply(StereoBuffer mix, float ceiling, double lookAheadSeconds = 0.005, double releaseSeconds = 0.12)
     {
         var n = mix.Frames;
         var gain = new float[n];
@@ -40,8 +36,7 @@ public static class Limiter
             mix.Left[i] = SoftClip(mix.Left[i] * gain[i], ceiling);
             mix.Right[i] = SoftClip(mix.Right[i] * gain[i], ceiling);
         }
-        LastBusyShare = gain.Count(g => g < 0.891f) / (double)n;
-        return -20 * Math.Log10(deepest);
+        return new LimiterWork(Math.Max(0, -20 * Math.Log10(deepest)), gain.Count(g => g < 0.891f) / (double)Math.Max(1, n));
     }
 
     /// <summary>Leaves samples below 90% of the ceiling alone and bends louder ones smoothly toward it.</summary>

@@ -2,11 +2,13 @@ using OggVorbisEncoder;
 
 namespace Quorin.Harness.Assets.Synth;
 
-/// <summary>Encodes stereo sound as an Ogg Vorbis file, with no system tool. The same sound, tags and serial
-/// number give the same bytes.</summary>
+/// <summary>Encodes stereo sound as an Ogg Vorbis file, with no system tool. The file's first decoded frame is the
+/// sound's first frame and its stated length is the sound's; the same sound, tags and serial number give the same
+/// bytes.</summary>
 public static class VorbisWriter
 {
     private const int Block = 1024;
+    private const int Lead = 1024;
 
     /// <summary>Encodes <paramref name="sound"/> at variable bit rate. <paramref name="quality"/> runs from −0.1
     /// (smallest) to 1 (best); 0.4 is about 128 kbit/s for stereo. <paramref name="tags"/> are comment tags such as
@@ -31,6 +33,10 @@ public static class VorbisWriter
             Write(output, page);
         }
         var state = ProcessingState.Create(info);
+        // This encoder drops the first 1024 frames it is given, which would pull the whole sound 23 ms early
+        // against its beat: that much silence goes first. Its last page then holds the sound's exact length.
+        float[][] lead = [new float[Lead], new float[Lead]];
+        state.WriteData(lead, Lead, 0);
         float[][] channels = [sound.Left, sound.Right];
         for (var start = 0; start < sound.Frames; start += Block)
         {
