@@ -13,13 +13,10 @@ public sealed class HandFlow(Hand hand)
     /// <summary>The swing of the current phrase.</summary>
     public SwingStyle Style { get; set; } = SwingStyle.Vertical;
 
-    /// <summary>Time in beats of this hand's last cut, or negative before the first.</summary>
-    public double LastBeat { get; private set; } = -100;
-
-    /// <summary>The next cut at <paramref name="beat"/>. With <paramref name="innerOnly"/> (a wall stands on this
+    /// <summary>The next cut. With <paramref name="innerOnly"/> (a wall stands on this
     /// hand's side) it keeps to the inner column; with <paramref name="withOtherHand"/> (both hands cut at once) it
     /// does not swing inward across the middle, toward the other hand.</summary>
-    public Cut Next(double beat, bool innerOnly, bool withOtherHand)
+    public Cut Next(bool innerOnly, bool withOtherHand)
     {
         var style = Style;
         if ((innerOnly && style is SwingStyle.Outer or SwingStyle.Diagonal or SwingStyle.Horizontal)
@@ -29,7 +26,6 @@ public sealed class HandFlow(Hand hand)
         }
         var cut = LeftHanded(style, forehandNext);
         forehandNext = !forehandNext;
-        LastBeat = beat;
         return Hand == Hand.Left ? cut : cut.Mirrored();
     }
 

@@ -77,7 +77,7 @@ public static class LevelMapper
     {
         var outer = hand.Hand == Hand.Left ? 0 : 3;
         var walled = difficulty.Walls.Any(w => !w.Crouch && w.Covers(beat) && w.Blocks(outer));
-        var cut = hand.Next(beat, walled, both);
+        var cut = hand.Next(walled, both);
         if (dot)
         {
             cut = cut.AsDot();
