@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Quorin.Platform.Scenes;
 
 /// <summary>
@@ -33,19 +35,19 @@ public sealed class ObjectPool
     /// <summary>Takes a free object (building one when the pool is empty), parents it and activates it.</summary>
     public SceneObject Take(Template template, SceneObject parent)
     {
-        var stack = StackOf(template);
-        SceneObject o;
-        if (stack.Count > 0)
-        {
-            o = stack.Pop();
-        }
-        else
-        {
-            o = template.Build();
-            origin[o] = template;
-            o.SetActive(false);
-        }
+        var o = Pop(template);
         o.SetParent(parent);
+        o.SetActive(true);
+        return o;
+    }
+
+    /// <summary>Takes a free object as <see cref="Take(Template, SceneObject)"/> does, but places it at a world
+    /// position and rotation before it comes to life, so that its <c>onEnabled</c> already sees where it is.</summary>
+    public SceneObject Take(Template template, SceneObject parent, Vector3 position, Quaternion rotation)
+    {
+        var o = Pop(template);
+        o.SetParent(parent);
+        o.Transform.SetPositionAndRotation(position, rotation);
         o.SetActive(true);
         return o;
     }
@@ -64,6 +66,19 @@ public sealed class ObjectPool
     }
 
     public int FreeCount(Template template) => StackOf(template).Count;
+
+    private SceneObject Pop(Template template)
+    {
+        var stack = StackOf(template);
+        if (stack.Count > 0)
+        {
+            return stack.Pop();
+        }
+        var o = template.Build();
+        origin[o] = template;
+        o.SetActive(false);
+        return o;
+    }
 
     private Stack<SceneObject> StackOf(Template template)
     {

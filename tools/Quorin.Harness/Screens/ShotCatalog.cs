@@ -35,6 +35,39 @@ public static class ShotCatalog
                 g.Click(new System.Numerics.Vector2(640, 300));
                 g.Type("night");
             });
+            yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
+            yield return new Shot($"score-panel-top-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.TOP), Frames: 0);
+            yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
         }
+    }
+
+    /// <summary>A song half played: score, ×4 filling toward ×8, most of the life; two notes just cut, their
+    /// halves and sparks mid-flight and their points standing over the floor.</summary>
+    private static void ScorePanelMidSong(HeadlessGame game, PauseButtonLocation location)
+    {
+        var hits = ScoringPreview.Load(game, location);
+        ScoringPreview.MidSong(game, hits);
+        game.Frames(30);
+        ScoringPreview.Cut(game, hits, side: 1, x: 1.7f, y: 0.55f, late: 0.01f);
+        game.Frames(6);
+        ScoringPreview.Cut(game, hits, side: 0, x: -1.5f, y: -0.2f);
+        game.Frames(5);
+    }
+
+    /// <summary>Bursts at three ages: a half long fallen and splashing on the floor, one in full flight, one just
+    /// cut; a bad cut's cross and a miss.</summary>
+    private static void CutBurst(HeadlessGame game)
+    {
+        var hits = ScoringPreview.Load(game);
+        ScoringPreview.MidSong(game, hits);
+        game.Frames(10);
+        ScoringPreview.Cut(game, hits, side: 0, x: -0.4f, y: 1.1f);
+        game.Frames(34);
+        ScoringPreview.Cut(game, hits, side: 1, x: 1.2f, y: 0.2f, late: 0.02f);
+        ScoringPreview.BadCut(game, hits, -2.2f, 0.6f);
+        game.Frames(8);
+        ScoringPreview.Cut(game, hits, side: 0, x: -1.3f, y: -0.3f);
+        ScoringPreview.Miss(game, hits, 3.6f, 0.2f);
+        game.Frames(4);
     }
 }
