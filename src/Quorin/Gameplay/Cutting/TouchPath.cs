@@ -7,8 +7,8 @@ namespace Quorin.Gameplay.Cutting;
 /// <summary>
 /// The touch path of a phone in flat mode: every finger on the screen whose ray meets the cut screen steers a
 /// blade, at most two at once. A new finger takes the blade the other one does not use. A second finger that lands
-/// about as close as the first to where a lone finger was a frame before makes the sides open again, since the
-/// two cannot be told apart.
+/// about as close as the first to where a lone finger was a frame before makes both fingers' sides open again,
+/// since the two cannot be told apart.
 /// </summary>
 public sealed class TouchPath(CutController cut)
 {
@@ -64,11 +64,17 @@ public sealed class TouchPath(CutController cut)
                 }
                 else
                 {
-                    if (cut.lastSingleTouchPosition is { } last && active.Count >= 2)
+                    if (cut.lastSingleTouchPosition is { } last && active.Count >= 2 && !ambiguous)
                     {
                         var d0 = Vector2.Distance(active[0].Position, last);
                         var d1 = Vector2.Distance(active[1].Position, last);
-                        ambiguous |= d0 < h / 3.6f && d1 < h / 3.6f && MathF.Abs(d0 - d1) < h / 5.76f;
+                        ambiguous = d0 < h / 3.6f && d1 < h / 3.6f && MathF.Abs(d0 - d1) < h / 5.76f;
+                        if (ambiguous)
+                        {
+                            // The finger tracked so far may be either of the two now, whatever its place in the
+                            // platform's order: its side opens as well as the newcomer's.
+                            reopenSides();
+                        }
                     }
                     entry = cut.newTouch(cut.otherBlade(), NoteColor.Any);
                 }
@@ -85,6 +91,14 @@ public sealed class TouchPath(CutController cut)
             cut.ProcessInputPosition(hit, entry, touch.Position, id);
         }
         cut.lastSingleTouchPosition = active.Count == 1 ? active[0].Position : null;
+    }
+
+    private void reopenSides()
+    {
+        foreach (var touch in cut.trackedTouches.Values)
+        {
+            touch.color = NoteColor.Any;
+        }
     }
 
     private void dropMissing()
