@@ -255,8 +255,9 @@ public sealed class SceneManager
         var items = list.Items;
         for (var i = 0; i < items.Count; i++)
         {
+            // A component that an earlier one ended during this walk leaves a hole.
             var c = items[i];
-            if (c.IsLive && c.IsStarted)
+            if (c is not null && c.IsLive && c.IsStarted)
             {
                 Invoke(c, call, what);
             }
@@ -271,6 +272,10 @@ public sealed class SceneManager
         for (var i = 0; i < items.Count; i++)
         {
             var p = items[i];
+            if (p is null)
+            {
+                continue;
+            }
             try
             {
                 p.RunPhase(phase);
@@ -302,7 +307,7 @@ public sealed class SceneManager
             for (var i = 0; i < items.Count; i++)
             {
                 var d = items[i];
-                if (d.Space == DrawSpace.World && (camera.CullingMask & (1 << d.Layer)) != 0)
+                if (d is not null && d.Space == DrawSpace.World && (camera.CullingMask & (1 << d.Layer)) != 0)
                 {
                     DrawOne(d, draw);
                 }
@@ -311,7 +316,7 @@ public sealed class SceneManager
         draw.BeginOverlay();
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].Space == DrawSpace.Overlay)
+            if (items[i] is { Space: DrawSpace.Overlay })
             {
                 overlayBatch.Add(items[i]);
             }

@@ -67,6 +67,25 @@ public class SceneLifecycleTests
     }
 
     [Fact]
+    public void A_component_that_ends_a_later_one_during_the_frame_leaves_the_rest_running()
+    {
+        using var game = new HeadlessGame();
+        Recorder? first = null, second = null, third = null;
+        game.Load("test", s =>
+        {
+            first = s.Add(new SceneObject("first")).AddComponent<Recorder>();
+            second = s.Add(new SceneObject("second")).AddComponent<Recorder>();
+            third = s.Add(new SceneObject("third")).AddComponent<Recorder>();
+        });
+        game.Frame();
+        first!.OnFrame = () => second!.SceneObject.SetActive(false);
+        game.Frames(2);
+        Assert.Equal(1, second!.Calls.Count(c => c == "frame"));
+        Assert.Equal(3, third!.Calls.Count(c => c == "frame"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
     public void Loading_a_scene_ends_its_objects_but_keeps_survivors()
     {
         using var game = new HeadlessGame();

@@ -37,7 +37,8 @@ public sealed class VirtualDisplay : IDisposable
                 RedirectStandardOutput = true,
             })!;
             var socket = $"/tmp/.X11-unix/X{number}";
-            for (var i = 0; i < 50 && !p.HasExited && !File.Exists(socket); i++)
+            // A loaded machine can take several seconds to bring the server up.
+            for (var i = 0; i < 150 && !p.HasExited && !File.Exists(socket); i++)
             {
                 Thread.Sleep(100);
             }

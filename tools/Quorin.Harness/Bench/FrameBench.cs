@@ -8,7 +8,11 @@ namespace Quorin.Harness.Bench;
 /// </summary>
 public static class FrameBench
 {
-    private const int Warmup = 120;
+    // At least ten seconds of play and a second and a half of real time: long enough for the runtime to replace
+    // its first quick code with optimised code, and for the pools of a busy scene to reach their size, as in a
+    // real run.
+    private const int Warmup = 600;
+    private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(1.5);
     private const int Measured = 1200;
 
     public static int Run()
@@ -17,19 +21,34 @@ public static class FrameBench
         Report("title (idle)", g => g.StartGame());
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
+        Gameplay.Scoring.HitFeedback? hits = null;
+        Report("score panel", g => hits = Screens.ScoringPreview.Start(g));
+        Report("hits 5/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 12));
+        Report("hits 10/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 6));
         Console.WriteLine();
         Console.WriteLine("renderer, offscreen at 1280×720, 4,000 thin triangles under six cards:");
         Console.WriteLine($"  without glow {Desktop.Rendering.RenderBenchmark.Run(glow: false):0.00} ms a frame, with glow {Desktop.Rendering.RenderBenchmark.Run(glow: true):0.00} ms");
+        WorkBench.Run();
 
         return 0;
     }
 
-    /// <summary>Times one scene; with <paramref name="timeRenderer"/> also the offscreen renderer on its last frame.</summary>
-    private static void Report(string name, Action<HeadlessGame> setup, bool timeRenderer = false)
+    /// <summary>Times one scene.</summary>
+    /// <param name="name">The scene's line in the table.</param>
+    /// <param name="setup">Brings the game to the scene.</param>
+    /// <param name="beforeFrame">Plays the scene: runs before each frame with the frame's number (input, hits).</param>
+    /// <param name="timeRenderer">Also time the offscreen renderer on the scene's last frame.</param>
+    private static void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false)
     {
         using var game = new HeadlessGame();
         setup(game);
-        game.Frames(Warmup);
+        var warm = Stopwatch.StartNew();
+        var frame = 0;
+        for (; frame < Warmup || warm.Elapsed < WarmupTime; frame++)
+        {
+            beforeFrame?.Invoke(game, frame);
+            game.Frame();
+        }
         var times = new double[Measured];
         var gc0 = GC.CollectionCount(0);
         var gc2 = GC.CollectionCount(2);
@@ -37,6 +56,7 @@ public static class FrameBench
         for (var i = 0; i < Measured; i++)
         {
             var start = Stopwatch.GetTimestamp();
+            beforeFrame?.Invoke(game, frame + i);
             game.Frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }

@@ -79,6 +79,35 @@ public static class ScoringPreview
         hits.score.goodCut(-Vector3.UnitY, -Vector3.UnitY, 10, 10 + late, at, 0);
     }
 
+    /// <summary>Loads the preview half way through a song, for benchmarks.</summary>
+    public static HitFeedback Start(HeadlessGame game)
+    {
+        var hits = Load(game);
+        MidSong(game, hits);
+        return hits;
+    }
+
+    /// <summary>A player's hits for a benchmark, before frame <paramref name="frame"/>: a cut of each side in turn
+    /// every <paramref name="every"/> frames, and a miss and a bad cut every seventh cut.</summary>
+    public static void Play(HeadlessGame game, HitFeedback hits, int frame, int every)
+    {
+        if (frame % every != 0)
+        {
+            return;
+        }
+        using var scope = game.Engine.Enter();
+        var cut = frame / every;
+        var side = cut % 2;
+        var at = new Vector3(side == 0 ? -1.3f : 1.5f, -0.2f + (cut % 4 * 0.4f), HitPlane);
+        (side == 1 ? hits.purpleNoteEffect : hits.blueNoteEffect).Slice(at);
+        hits.score.goodCut(-Vector3.UnitY, -Vector3.UnitY, 10, 10 + (cut % 5 * 0.01f), at, 0);
+        if (cut % 7 == 0)
+        {
+            hits.score.miss(at, 0);
+            hits.score.badCut(at, 0);
+        }
+    }
+
     public static void Miss(HeadlessGame game, HitFeedback hits, float x, float y)
     {
         using var scope = game.Engine.Enter();

@@ -1,7 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quorin.Beatmap;
 using Quorin.Platform.Maths;
-using System.Runtime.CompilerServices;
 
 namespace Quorin.Gameplay.Paths;
 

@@ -7,8 +7,9 @@ namespace Quorin.Gameplay.Paths;
 /// <summary>
 /// Plans a level before it plays: chains of simultaneous notes, the lanes of each colour, the directions of dot
 /// notes, each colour's sampled path and the rotation table. O(n log n) in the notes and events, plus the
-/// segments of the audio. Planning a segment touches nothing shared and may run on a worker thread; the result
-/// is then handed to the main thread.
+/// segments of the audio. <see cref="calcCache"/> changes nothing that playback reads (of the level it writes
+/// only the merged turns kept on rotation events), so a tutorial segment may be planned on a worker thread and
+/// its plan handed to the main thread; the error lines of a result are for the main thread to log.
 /// </summary>
 public sealed class PathPlanner(LaneValues lanes)
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Quorin.Beatmap;
 using System.Runtime.CompilerServices;
+using Quorin.Beatmap;
 
 namespace Quorin.Gameplay.Paths;
 

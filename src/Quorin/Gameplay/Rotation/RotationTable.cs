@@ -1,8 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Quorin.Beatmap;
 using Quorin.Gameplay.Paths;
 using Quorin.Platform.Maths;
-using System.Runtime.CompilerServices;
 
 namespace Quorin.Gameplay.Rotation;
 

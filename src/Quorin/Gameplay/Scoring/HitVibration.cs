@@ -75,6 +75,9 @@ public sealed class HitVibration : Component
         }
     }
 
+    // The device's vibrator is looked up when the bridge starts; start it with the scene, not at the first cut.
+    protected override void onStart() => Vibrator.instance.preload();
+
     protected override void onFrame()
     {
         for (var i = 0; i < requests.Length; i++)

@@ -13,7 +13,7 @@ public sealed class NoteEffectLook
     public Color sliceColor = Color.White;
 
     /// <summary>The falling half's trail at its head and tail; their alphas are the template's own.</summary>
-    public Color trailStartColor = new(1, 1, 1, 0.9f);
+    public Color trailStartColor = new(1, 1, 1, 0.7f);
 
     public Color trailEndColor = new(1, 1, 1, 0);
 

@@ -78,6 +78,19 @@ public class ChainTests
     }
 
     [Fact]
+    public void A_note_spread_onto_the_time_of_another_forms_a_chain_with_it()
+    {
+        var first = N(1, 1, 0, 0, 0);
+        var second = N(1, 1, 0, 0, 3);
+        var waiting = N(ChainResolver.spreadTime(1, 1, ChainResolver.pairStep), 1, 0, 0, 1);
+        var notes = new List<SongNote> { first, second, waiting };
+
+        Plan(notes);
+
+        Assert.Equal(3, notes.Select(n => n._time).Distinct().Count());
+    }
+
+    [Fact]
     public void Groups_of_up_to_seven_get_exactly_the_chain_that_listing_every_ordering_would_choose()
     {
         var random = new Random(7);
