@@ -48,4 +48,35 @@ public class CutControllerTests
             Assert.InRange(Vector3.Distance(stage.Score.bad[0], Centre), 0, 0.75f);
         }
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dot_note_hit_before_it_reaches_the_plane_is_cut_once_the_blade_has_left_it_unless_it_went_meanwhile(bool retired)
+    {
+        using var stage = CutStage.Start();
+        var far = Centre + new Vector3(0, 0, 1);
+        var note = stage.Note(0, SongNote.anyDirection, far);
+        stage.Down(0, Below);
+        var passed = false;
+        for (var y = Below.Y + 0.25f; y < 6; y += 0.25f)
+        {
+            stage.Move((0, new Vector3(Centre.X, y, 3)));
+            if (stage.Cut.queuedGoodCuts.Count == 1 && !passed)
+            {
+                passed = true;
+                Assert.False(note.hasCut);
+                if (retired)
+                {
+                    // Playback retires it as missed; the pool may hand the object to another note.
+                    note.SceneObject.SetActive(false);
+                }
+            }
+        }
+
+        Assert.True(passed);
+        Assert.Empty(stage.Cut.queuedGoodCuts);
+        Assert.Equal(retired ? 0 : 1, stage.Score.good.Count);
+        Assert.Equal(!retired, note.hasCut);
+    }
 }
