@@ -19,13 +19,14 @@ internal sealed class CutStage : IDisposable
 {
     private readonly Engine.Scope scope;
 
-    private CutStage(bool explicitCursors)
+    private CutStage(bool explicitCursors, Action<CrossSceneDataStorage>? before)
     {
         Game = new HeadlessGame();
         Game.StoreTheme(Theme.LIGHT);
         using (Game.Engine.Enter())
         {
             CrossSceneDataStorage.instance.settings.forceExplicitCursor = explicitCursors;
+            before?.Invoke(CrossSceneDataStorage.instance);
         }
         Game.Load("play", s =>
         {
@@ -64,7 +65,8 @@ internal sealed class CutStage : IDisposable
 
     public NoteTemplates Look { get; }
 
-    public static CutStage Start(bool explicitCursors = false) => new(explicitCursors);
+    /// <summary>Starts the stage; <paramref name="before"/> may set up the hub before the scene starts.</summary>
+    public static CutStage Start(bool explicitCursors = false, Action<CrossSceneDataStorage>? before = null) => new(explicitCursors, before);
 
     /// <summary>The drawn direction of cut directions 0 to 3: up, down, left, right.</summary>
     public static Vector3 DirectionOf(int cutDirection) => cutDirection switch
