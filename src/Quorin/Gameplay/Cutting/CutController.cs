@@ -124,16 +124,7 @@ public sealed class CutController : Component
         var settings = hub.settingReadOnly;
         cutDetectionDifficulty = CutAssist.forPlay(hub);
         queuedGoodCuts.Clear();
-        var palette = hub.getCurrentColors();
-        var defaults = settings.getDefaultColor();
-        if (palette.front1 != defaults.front1)
-        {
-            vrHintColorBlue = Color.Lerp(palette.front1, Color.White, 0.1f);
-        }
-        if (palette.front2 != defaults.front2)
-        {
-            vrHintColorPurple = Color.Lerp(palette.front2, Color.White, 0.1f);
-        }
+        takeSideColors(hub.getCurrentColors(), settings.getDefaultColor());
         Engine.TargetFrameRate = settings.graphicSettings.refershRate;
         if (vibration is not null)
         {
@@ -141,30 +132,8 @@ public sealed class CutController : Component
         }
         mainCamera ??= Engine.Scenes.Cameras.Count > 0 ? Engine.Scenes.Cameras[0] : null;
         cameraToUse = mainCamera;
-
         forceExplicitCursor = settings.forceExplicitCursor;
-        first.bind(firstBladeObject);
-        second.bind(secondBladeObject);
-        var remoteView = hub.vrEnabled || hub.isRemoteDisplay == true;
-        foreach (var blade in (ReadOnlySpan<Blade>)[first, second])
-        {
-            blade.setTrail(false);
-            blade.root?.Transform.LocalScale = Vector3.One;
-            if (!forceExplicitCursor)
-            {
-                continue;
-            }
-            if (remoteView)
-            {
-                blade.trail?.Width /= 1.7f;
-            }
-            else
-            {
-                blade.root?.Transform.LocalScale = new Vector3(1.7f, 1, 1.7f);
-            }
-            blade.setTrail(true);
-            blade.hint?.setForceExplcitCursorMode();
-        }
+        prepareBlades(remoteView: hub.vrEnabled || hub.isRemoteDisplay == true);
         desktopVrLeftHand?.SetActive(false);
         desktopVrRightHand?.SetActive(false);
     }
@@ -288,6 +257,47 @@ public sealed class CutController : Component
 
     private Blade? bladeOf(TrackedTouch touch) =>
         touch.bladeObject == first.root ? first : touch.bladeObject == second.root ? second : null;
+
+    /// <summary>A side colour of the palette in force that is not the theme's own makes that side's blades a
+    /// little lighter version of it; otherwise the scene's colours stay.</summary>
+    private void takeSideColors(CustomColor palette, CustomColor defaults)
+    {
+        if (palette.front1 != defaults.front1)
+        {
+            vrHintColorBlue = Color.Lerp(palette.front1, Color.White, 0.1f);
+        }
+        if (palette.front2 != defaults.front2)
+        {
+            vrHintColorPurple = Color.Lerp(palette.front2, Color.White, 0.1f);
+        }
+    }
+
+    /// <summary>Trails off and plain scale; with explicit cursors the cursors grow (their trails thin out on a
+    /// headset or TV instead), the trails come on and the cursors keep only their first dot.</summary>
+    private void prepareBlades(bool remoteView)
+    {
+        first.bind(firstBladeObject);
+        second.bind(secondBladeObject);
+        foreach (var blade in (ReadOnlySpan<Blade>)[first, second])
+        {
+            blade.setTrail(false);
+            blade.root?.Transform.LocalScale = Vector3.One;
+            if (!forceExplicitCursor)
+            {
+                continue;
+            }
+            if (remoteView)
+            {
+                blade.trail?.Width /= 1.7f;
+            }
+            else
+            {
+                blade.root?.Transform.LocalScale = new Vector3(1.7f, 1, 1.7f);
+            }
+            blade.setTrail(true);
+            blade.hint?.setForceExplcitCursorMode();
+        }
+    }
 
     private void readPointers()
     {
