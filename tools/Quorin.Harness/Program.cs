@@ -12,6 +12,7 @@ public static class Program
           bench                  frame cost and allocation of each scene on the headless host
           assets [--report DIR]  synthesise the sample song and the tutorial music (DIR: spectrograms and levels)
           gallery [OPTIONS]      the widget gallery in a real window (options as for the game)
+          autoplay SONG...       a bot plays every difficulty of each song (folder or zip): one JSON line each
         """;
 
     public static int Main(string[] args)
@@ -25,6 +26,7 @@ public static class Program
                 ["bench"] => FrameBench.Run(),
                 ["assets"] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), null),
                 ["assets", "--report", var report] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), report),
+                ["autoplay", _, ..] => Autoplay.AutoplayCommand.Run(args[1..], Console.Out),
                 ["gallery", .. var options] => Desktop.Program.Run([.. options], engine =>
                 {
                     Gallery.Register(engine);

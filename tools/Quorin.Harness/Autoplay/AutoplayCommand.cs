@@ -1,0 +1,71 @@
+using Quorin.Beatmap;
+using Quorin.Platform.Audio;
+
+namespace Quorin.Harness.Autoplay;
+
+/// <summary>
+/// <c>autoplay SONG...</c>: every difficulty of every song (a folder or a zip) played by the <see cref="TrailBot"/>
+/// through the real play scene, one JSON line each on standard output as soon as it is done. A song that cannot be
+/// read gives one line with its error and the run goes on.
+/// </summary>
+public static class AutoplayCommand
+{
+    /// <returns>0 when every line has no error, else 1.</returns>
+    public static int Run(IReadOnlyList<string> songs, TextWriter output)
+    {
+        var clean = true;
+        foreach (var source in songs)
+        {
+            PlaySong(source, result =>
+            {
+                output.WriteLine(result.ToJson());
+                output.Flush();
+                clean &= result.error is null;
+            });
+        }
+        return clean ? 0 : 1;
+    }
+
+    /// <summary>Each difficulty of one song, played in the order the song lists them; each result is handed to
+    /// <paramref name="done"/> as soon as it is known.</summary>
+    public static void PlaySong(string source, Action<LevelResult> done)
+    {
+        SongFolder folder;
+        LevelInfo info;
+        try
+        {
+            folder = SongFolder.Open(source);
+            info = folder.ReadInfo();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            done(Unreadable(source, "", e));
+            return;
+        }
+        using (folder)
+        {
+            var song = info._songName.Length > 0 ? info._songName : source;
+            foreach (var set in info._difficultyBeatmapSets)
+            {
+                foreach (var meta in set._difficultyBeatmaps)
+                {
+                    var difficulty = set._beatmapCharacteristicName is "" or LevelInfo.standardCharacteristic
+                        ? meta._difficulty
+                        : $"{set._beatmapCharacteristicName} {meta._difficulty}";
+                    try
+                    {
+                        done(LevelRun.Play(song, difficulty, () =>
+                            (folder.ReadLevel(info, meta), VorbisDecoder.DecodeAsync(folder.PathOf(info._songFilename)).GetAwaiter().GetResult()), info));
+                    }
+                    catch (Exception e) when (e is not OutOfMemoryException)
+                    {
+                        done(Unreadable(song, difficulty, e));
+                    }
+                }
+            }
+        }
+    }
+
+    private static LevelResult Unreadable(string song, string difficulty, Exception e) =>
+        new(song, difficulty, 0, 0, 0, null, false, 0, 0, 0, 0, $"{e.GetType().Name}: {e.Message}");
+}

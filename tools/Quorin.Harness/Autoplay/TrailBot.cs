@@ -1,0 +1,63 @@
+using System.Numerics;
+using Quorin.Gameplay.Paths;
+using Quorin.Gameplay.Playback;
+using Quorin.Platform.Drawing;
+using Quorin.Platform.Input;
+
+namespace Quorin.Harness.Autoplay;
+
+/// <summary>
+/// A player with two fingers and nothing else: before each frame it reads where both sides' planned paths (the
+/// lines the tracers draw) stand at the hit plane a moment ahead, projects them through the play camera to window
+/// pixels, and moves finger 0 along the left hand's path and finger 1 along the right hand's. The paths run through
+/// every note in its cut direction at its time, so the fingers cross each note as it is due. Allocates nothing.
+/// </summary>
+public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera camera)
+{
+    private readonly bool[] down = new bool[2];
+
+    /// <summary>Seconds the fingers run ahead of the song clock: the touches queued now are read in the coming
+    /// frame, which plays one frame later.</summary>
+    public float lead { get; set; } = (float)game.FrameLength;
+
+    /// <summary>Where each finger was last put, in window pixels (bottom left origin).</summary>
+    public Vector2[] fingers { get; } = new Vector2[2];
+
+    /// <summary>Queues both fingers for the next frame; nothing until the level is planned.</summary>
+    public void step()
+    {
+        if (conductor.plan is not { } plan)
+        {
+            return;
+        }
+        var key = SegmentClock.round((conductor.getTime() + lead) * plan.lineSegmentFloat);
+        var screen = game.Host.Screen;
+        var size = new Vector2(screen.Width, screen.Height);
+        var rotation = conductor.rotationManager;
+        for (var side = 0; side < 2; side++)
+        {
+            var point = plan.pathOf(side)[key];
+            if (rotation is not null && plan.useGlobalRotation)
+            {
+                point = plan.getRotatedPosition(point, key, rotation);
+            }
+            var p = camera.WorldToScreenPoint(point, size);
+            fingers[side] = new Vector2(p.X, p.Y);
+            game.Engine.Input.QueueTouch(side, fingers[side], down[side] ? TouchPhase.Moved : TouchPhase.Began);
+            down[side] = true;
+        }
+    }
+
+    /// <summary>Lifts both fingers where they are, as before tapping a menu.</summary>
+    public void lift()
+    {
+        for (var side = 0; side < 2; side++)
+        {
+            if (down[side])
+            {
+                game.Engine.Input.QueueTouch(side, fingers[side], TouchPhase.Ended);
+                down[side] = false;
+            }
+        }
+    }
+}
