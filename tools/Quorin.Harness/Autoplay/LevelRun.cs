@@ -66,6 +66,10 @@ public static class LevelRun
         var gap = game.Engine.Scenes.Find<CutController>() is null
             ? "the play scene has no cut detector (CutController): touches cut nothing, so no note can be hit"
             : null;
+        if (conductor.plan is { useGlobalRotation: true } && game.Engine.Scenes.Find<CameraMover>() is null)
+        {
+            gap ??= "the play scene has no camera mover (CameraMover): in a level that turns, the view stays put while the notes turn out of sight";
+        }
         var bot = new TrailBot(game, conductor, camera);
         var pause = game.Engine.Scenes.Find<PauseController>();
         var maxFrames = (int)((clip.Length + conductor.playDelay + Overrun) / game.FrameLength);

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Quorin.Gameplay.Paths;
 using Quorin.Gameplay.Playback;
+using Quorin.Gameplay.Rotation;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Input;
+using Quorin.Platform.Maths;
 
 namespace Quorin.Harness.Autoplay;
 
@@ -10,7 +12,8 @@ namespace Quorin.Harness.Autoplay;
 /// A player with two fingers and nothing else: before each frame it reads where both sides' planned paths (the
 /// lines the tracers draw) stand at the hit plane a moment ahead, projects them through the play camera to window
 /// pixels, and moves finger 0 along the left hand's path and finger 1 along the right hand's. The paths run through
-/// every note in its cut direction at its time, so the fingers cross each note as it is due. Allocates nothing.
+/// every note in its cut direction at its time, so the fingers cross each note as it is due. In a level that turns,
+/// it also turns the device with the level, as a player holding a phone does. Allocates nothing.
 /// </summary>
 public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera camera)
 {
@@ -34,6 +37,10 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
         var screen = game.Host.Screen;
         var size = new Vector2(screen.Width, screen.Height);
         var rotation = conductor.rotationManager;
+        if (rotation is not null && plan.useGlobalRotation)
+        {
+            turn(rotation, plan.getIdealRotationForTime(conductor.getTime() + lead));
+        }
         for (var side = 0; side < 2; side++)
         {
             var point = plan.pathOf(side)[key];
@@ -46,6 +53,15 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
             game.Engine.Input.QueueTouch(side, fingers[side], down[side] ? TouchPhase.Moved : TouchPhase.Began);
             down[side] = true;
         }
+    }
+
+    /// <summary>Turns the device (its attitude, as a phone's gyroscope or the desktop's arrow keys report it) by what
+    /// the player's yaw still lacks of the level's planned yaw, so that a flat view follows the turns.</summary>
+    private void turn(RotationManager rotation, float planned)
+    {
+        var lack = Mathq.DeltaAngle(rotation.getCurrentRotation(), planned);
+        var input = game.Engine.Input;
+        input.Attitude = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lack * Mathq.Deg2Rad) * input.Attitude;
     }
 
     /// <summary>Lifts both fingers where they are, as before tapping a menu.</summary>
