@@ -285,7 +285,6 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
             yield break;
         }
         currentSong = level;
-        noteCount = level.getNoteCountWithoutBombs();
 
         vrMode = storage.vrEnabled || forceVr;
         showCutHint = !vrMode && !forceVr && !setting.forceExplicitCursor && storage.isRemoteDisplay != true;
@@ -324,6 +323,8 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
         {
             yield break;
         }
+        // Counted once the notes that fit no chain are gone.
+        noteCount = level.getNoteCountWithoutBombs();
         ready = true;
 
         clock.loading = true;
