@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quorin.Core;
-using Quorin.Gameplay.Paths;
+using Quorin.Gameplay.Cutting;
+using Quorin.Gameplay.Flow;
 using Quorin.Gameplay.Playback;
 using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Rotation;
@@ -15,16 +16,14 @@ using Quorin.Stage;
 namespace Quorin.Scenes;
 
 /// <summary>
-/// The play scene ("main"): the camera at the player's place, the stage lights, the note and wall templates with
-/// their pools, the two tracers and cut hints, the conductor that plays the level the hub holds, the view
-/// rotation, and the score with its panel, all in the look of the stored theme.
+/// The play scene ("main"): the camera at the player's place, the scene flow with its pause and fail menus, the
+/// stage lights, the note and wall templates with their pools, the two tracers and cut hints, the conductor that
+/// plays the level the hub holds, the view rotation, the score with its panel, and the cut detector with its
+/// blades, all in the look of the stored theme.
 /// </summary>
 public static class PlayScene
 {
     public const string name = "main";
-
-    /// <summary>Layer of notes and bombs, which the cut detector's queries look at.</summary>
-    public const int notesLayer = 8;
 
     /// <summary>Where the player's eyes are, and the view's downward pitch in degrees.</summary>
     public static readonly Vector3 cameraPosition = new(0, 1.7f, -2);
@@ -38,24 +37,6 @@ public static class PlayScene
 
     /// <summary>Height of the floor.</summary>
     public const float floorY = -1.6f;
-
-    /// <summary>The lane anchors and path curves the paths are planned with.</summary>
-    public static LaneValues lanes() => new()
-    {
-        left = -3,
-        midLeft = -1,
-        slightLeft = -1,
-        slightRight = 1,
-        midRight = 1,
-        right = 3,
-        bottom = -0.8f,
-        top = 1.4f,
-        preferredSpaceWidth = 1.5f,
-        distanceToMagnitude = Curve.Linear((0, 0), (0.25f, 0.3f), (1, 0.6f)),
-        angleToMagnitude = Curve.Linear((0, 0), (1, 0.5f)),
-        distanceToSmoothness = Curve.Constant(1),
-        curveGap = 5,
-    };
 
     public static void Build(SceneManager scene)
     {
@@ -71,13 +52,17 @@ public static class PlayScene
         cameraObject.AddComponent(new CameraFit { camera = camera, fieldOfView = 60 });
         scene.Add(cameraObject);
 
+        // The flow first, so that its start (the theme, the VR flag) comes before everything else's.
+        var flow = FlowSetup.build(scene, camera);
+
         var rotationObject = new SceneObject(RotationManager.objectName);
         // Turns swing the track about the player's own vertical line.
         var rotation = rotationObject.AddComponent(new RotationManager { rotationBase = cameraPosition with { Y = 0 } });
         scene.Add(rotationObject);
         var views = new PlaySceneRotation(rotation);
+        var mover = cameraObject.AddComponent(new CameraMover { cameraToMove = cameraObject, mainCamera = cameraObject, rotationManager = views });
 
-        var look = new NoteTemplates(theme, notesLayer);
+        var look = new NoteTemplates(theme, CutLayers.notes);
         var conductor = new SongRenderer
         {
             arrowNoteTemplate = look.arrowNote,
@@ -94,8 +79,9 @@ public static class PlayScene
             // Full-height walls stand on the floor.
             WallBaseOffset = new Vector3(0, floorY + 1, 0),
             XOffset = new Vector3(wallLane, 0, 0),
-            lanes = lanes(),
+            lanes = PlayTuning.lanes(),
             rotationManager = rotation,
+            forceVr = flow.navigator.forceVr,
             blueTracer = Tracer(scene, "Blue Tracer", defaults.front1, dark),
             purpleTracer = Tracer(scene, "Purple Tracer", defaults.front2, dark),
             yellowCutHint = Hint(scene, isPurple: false),
@@ -114,8 +100,22 @@ public static class PlayScene
         conductor.triangleEnvironment = environment.Add(new SceneObject("Triangle Environment"));
         conductor.lowEffectEnviornment = environment.Add(new SceneObject("Low Effect Environment"));
 
-        var feedback = ScoringSetup.build(scene, onPause: null, rotation: views);
-        conductor.scoreManager = new PlaySceneScore(feedback.score);
+        var feedback = ScoringSetup.build(scene, onPause: flow.pause.togglePause, rotation: views);
+        var score = new PlaySceneScore(feedback.score);
+        var cut = CuttingSetup.build(scene, camera, conductor, conductor.purpleCutHint, conductor.yellowCutHint, feedback, rotation);
+        var links = new PlaySceneFlow(flow, mover, cut);
+        conductor.scoreManager = score;
+        conductor.sceneNavigator = links;
+        conductor.cameraMover = links;
+        feedback.score.sceneNavigator = links;
+        feedback.score.pauseController = links;
+        flow.pause.songRenderer = conductor;
+        flow.pause.scoreManager = score;
+        flow.pause.cutController = links;
+        flow.quality.scoreManager = score;
+        flow.quality.cutController = links;
+        cut.firstBladeObject.GetComponentsInChildren(flow.quality.trails, includeInactive: true);
+        cut.secondBladeObject.GetComponentsInChildren(flow.quality.trails, includeInactive: true);
 
         var songObject = new SceneObject("SongRenderer");
         songObject.AddComponent(conductor);

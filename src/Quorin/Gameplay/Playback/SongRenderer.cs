@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Quorin.Beatmap;
 using Quorin.Core;
+using Quorin.Gameplay.Cutting;
+using Quorin.Gameplay.Flow;
 using Quorin.Gameplay.Paths;
 using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Rotation;
@@ -24,7 +26,7 @@ namespace Quorin.Gameplay.Playback;
 /// tutorial, starts again). Everything else in the scene reads time through it. One per play scene; main thread
 /// only, apart from the planning of a tutorial segment.
 /// </summary>
-public sealed class SongRenderer : Component, ISongClock, IRotationClock
+public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutClock, ISongControl
 {
     /// <summary>Segments per second of the note paths (80 at the low stage quality).</summary>
     public int lineSegments = 100;
@@ -168,6 +170,8 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
     public float getIdealRotationForTime(float seconds) => plan?.getIdealRotationForTime(seconds) ?? 0;
 
     public float getCurrentIdealRotation() => getIdealRotationForTime(getTime());
+
+    float ICutClock.distanceMultiplier => distanceMultiplier;
 
     /// <summary>Freezes the clock and the audio.</summary>
     public void pause()

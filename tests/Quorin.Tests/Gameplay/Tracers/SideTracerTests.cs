@@ -23,7 +23,7 @@ public class SideTracerTests
             LookAhead = lookAhead;
             Times = seconds;
             var notes = seconds.Select((s, i) => SongNote.build(s, i % 2, 0, 0, 1 + (i % 2))).ToList();
-            Plan = new PathPlanner(PlayScene.lanes()).planLevel(new PlanInput { notes = notes, bpm = 60, lookAhead = lookAhead, songLength = 30 }).plan!;
+            Plan = new PathPlanner(PlayTuning.lanes()).planLevel(new PlanInput { notes = notes, bpm = 60, lookAhead = lookAhead, songLength = 30 }).plan!;
             var line = Stage.Root.Add(new SceneObject("tracer")).AddComponent(new LineRenderer { Width = 1 });
             Hint = CutHintTemplate.build(isPurple: false);
             Stage.Root.Add(Hint.SceneObject);
