@@ -128,8 +128,9 @@ public static class PlayScene
         var o = scene.Add(new SceneObject(name));
         var line = o.AddComponent(new LineRenderer
         {
-            Width = 1,
-            Softness = 0.6f,
+            // The curve gives the width in metres at this scale; a little more makes the trails read at a glance.
+            Width = 1.5f,
+            Softness = 0.5f,
             WidthCurve = new Curve(new Curve.Key(TracerWidth.swellAt, TracerWidth.restWidth), new Curve.Key(0.07f, TracerWidth.restWidth), new Curve.Key(1, 0.04f)),
             Enabled = false,
         });
