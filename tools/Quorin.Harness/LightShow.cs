@@ -41,7 +41,8 @@ public static class LightShow
         return game;
     }
 
-    private static void Build(SceneManager scene)
+    /// <summary>Builds the show into a scene: the player's camera, the stage lights and their clock.</summary>
+    public static void Build(SceneManager scene)
     {
         var theme = CrossSceneDataStorage.instance.settingReadOnly.theme;
         var camera = new SceneObject("Main Camera");

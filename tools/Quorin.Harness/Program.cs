@@ -3,13 +3,14 @@ using Quorin.Harness.Screens;
 
 namespace Quorin.Harness;
 
-/// <summary>Developer tools on the headless host: screenshots and benchmarks.</summary>
+/// <summary>Developer tools on the headless host: screenshots, benchmarks and the shipped sounds.</summary>
 public static class Program
 {
     private const string Usage = """
         usage: dev COMMAND
           screens DIR [FILTER]   write a PNG of every screen (or those whose name holds FILTER) into DIR
           bench                  frame cost and allocation of each scene on the headless host
+          assets [--report DIR]  synthesise the sample song and the tutorial music (DIR: spectrograms and levels)
           gallery [OPTIONS]      the widget gallery in a real window (options as for the game)
         """;
 
@@ -22,6 +23,8 @@ public static class Program
                 ["screens", var dir] => ScreenWriter.Run(dir, null),
                 ["screens", var dir, var filter] => ScreenWriter.Run(dir, filter),
                 ["bench"] => FrameBench.Run(),
+                ["assets"] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), null),
+                ["assets", "--report", var report] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), report),
                 ["gallery", .. var options] => Desktop.Program.Run([.. options], engine =>
                 {
                     Gallery.Register(engine);

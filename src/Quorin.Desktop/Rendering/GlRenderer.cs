@@ -21,6 +21,7 @@ public sealed unsafe class GlRenderer : IDisposable
     private readonly TextureCache textures;
     private readonly GlowChain glow;
     private readonly BatchBuilder batches = new();
+    private WorldTarget? world;
     private ShaderProgram? currentProgram;
     private BlendMode? currentBlend;
     private uint currentTexture;
@@ -50,20 +51,36 @@ public sealed unsafe class GlRenderer : IDisposable
     /// <summary>Device textures held for engine textures.</summary>
     public int TextureCount => textures.Count;
 
-    /// <summary>Draws <paramref name="list"/> into <paramref name="framebuffer"/> (0: the window) of the given size in pixels.</summary>
+    /// <summary>Draws <paramref name="list"/> into <paramref name="framebuffer"/> (0: the window) of the given size in pixels.
+    /// Under a lowered resolution (<see cref="DrawList.WorldScale"/> below 1) the world views are drawn into a smaller
+    /// target that is stretched over the whole framebuffer before the overlay draws at full size.</summary>
     public void Render(DrawList list, int width, int height, uint framebuffer = 0)
     {
         DrawCalls = 0;
         Triangles = 0;
         batches.Build(list);
         geometry.Upload(list.Vertices, batches.Indices);
-        ResetState(framebuffer);
+        var scale = list.WorldScale;
+        RenderTarget? small = null;
+        if (scale < 1 && list.Views.Count > 0 && list.FirstOverlayView != 0)
+        {
+            world ??= new WorldTarget(gl);
+            small = world.Begin((int)MathF.Ceiling(width * scale), (int)MathF.Ceiling(height * scale));
+        }
+        ResetState(small?.Framebuffer ?? framebuffer);
         var all = batches.Batches;
         var b = 0;
         for (var v = 0; v < list.Views.Count; v++)
         {
+            if (small is not null && v == list.FirstOverlayView)
+            {
+                StretchWorld(framebuffer, width, height);
+                small = null;
+            }
             var view = list.Views[v];
-            var viewport = PixelRect(view.Viewport);
+            var s = small is null ? 1f : scale;
+            var windowViewport = PixelRect(view.Viewport);
+            var viewport = Scale(windowViewport, s);
             gl.Viewport(viewport.X, viewport.Y, (uint)viewport.W, (uint)viewport.H);
             Clear(view, viewport);
             var first = b;
@@ -77,25 +94,47 @@ public sealed unsafe class GlRenderer : IDisposable
                     // One look for everything: only what glows is drawn, additively, in its glow colour.
                     if (all[b].State.Glow)
                     {
-                        Draw(list, all[b], view, viewport, 1f, tint: true, forceAdditive: true);
+                        Draw(list, all[b], view, windowViewport, s, tint: true, forceAdditive: true);
                     }
                     continue;
                 }
-                Draw(list, all[b], view, viewport, 1f);
+                Draw(list, all[b], view, windowViewport, s);
             }
             if (view.Glow && glows && view.GlowStrength > 0)
             {
-                Glow(list, all[first..b], view, viewport, framebuffer, width, height);
+                if (small is null)
+                {
+                    Glow(glow, list, all[first..b], view, windowViewport, s, framebuffer, width, height);
+                }
+                else
+                {
+                    Glow(world!.Glow, list, all[first..b], view, windowViewport, s, small.Framebuffer, small.Width, small.Height);
+                }
             }
+        }
+        if (small is not null)
+        {
+            StretchWorld(framebuffer, width, height);
         }
         gl.BindVertexArray(0);
         textures.EndFrame();
     }
 
-    private void Glow(DrawList list, ReadOnlySpan<DrawCommand> viewBatches, in ViewInfo view, (int X, int Y, int W, int H) viewport, uint framebuffer, int width, int height)
+    private void StretchWorld(uint framebuffer, int width, int height)
     {
-        glow.Fit(width, height);
-        glow.BeginSource();
+        world!.CopyTo(framebuffer, width, height);
+        DrawCalls++;
+        ResetState(framebuffer);
+    }
+
+    // The chain fits the framebuffer, the view's rectangle is in window pixels and the scale is the framebuffer's
+    // pixels per window pixel.
+    private void Glow(GlowChain chain, DrawList list, ReadOnlySpan<DrawCommand> viewBatches, in ViewInfo view,
+        (int X, int Y, int W, int H) windowViewport, float scale, uint framebuffer, int width, int height)
+    {
+        var viewport = Scale(windowViewport, scale);
+        chain.Fit(width, height);
+        chain.BeginSource();
         var scaled = Scale(viewport, GlowChain.Scale);
         gl.Viewport(scaled.X, scaled.Y, (uint)scaled.W, (uint)scaled.H);
         gl.Enable(EnableCap.ScissorTest);
@@ -104,10 +143,10 @@ public sealed unsafe class GlRenderer : IDisposable
         {
             if (batch.State.Glow)
             {
-                Draw(list, batch, view, viewport, GlowChain.Scale, tint: true);
+                Draw(list, batch, view, windowViewport, scale * GlowChain.Scale, tint: true, glowPass: true);
             }
         }
-        glow.Apply(framebuffer, viewport.X, viewport.Y, viewport.W, viewport.H, view.GlowStrength, view.GlowSamples);
+        chain.Apply(framebuffer, viewport.X, viewport.Y, viewport.W, viewport.H, view.GlowStrength, view.GlowSamples);
         DrawCalls += GlowChain.Passes;
         ResetState(framebuffer);
         gl.Viewport(viewport.X, viewport.Y, (uint)viewport.W, (uint)viewport.H);
@@ -155,8 +194,10 @@ public sealed unsafe class GlRenderer : IDisposable
         gl.Clear(mask);
     }
 
+    // The viewport is in window pixels, the scale is the framebuffer's pixels per window pixel, and a glow pass
+    // draws into the glow's source, which has no depth.
     private void Draw(DrawList list, in DrawCommand batch, in ViewInfo view, (int X, int Y, int W, int H) viewport, float scale,
-        bool tint = false, bool forceAdditive = false)
+        bool tint = false, bool forceAdditive = false, bool glowPass = false)
     {
         var state = batch.State;
         if (forceAdditive)
@@ -187,7 +228,7 @@ public sealed unsafe class GlRenderer : IDisposable
             gl.BlendFunc(BlendingFactor.One, state.Blend == BlendMode.Additive ? BlendingFactor.One : BlendingFactor.OneMinusSrcAlpha);
             currentBlend = state.Blend;
         }
-        var depthTest = state.DepthTest && scale == 1f;
+        var depthTest = state.DepthTest && !glowPass;
         if (depthTest)
         {
             gl.Enable(EnableCap.DepthTest);
@@ -196,7 +237,7 @@ public sealed unsafe class GlRenderer : IDisposable
         {
             gl.Disable(EnableCap.DepthTest);
         }
-        gl.DepthMask(state.DepthWrite && scale == 1f);
+        gl.DepthMask(state.DepthWrite && !glowPass);
         if (state.Mode is ShadeMode.Texture or ShadeMode.Text or ShadeMode.RoundedTexture)
         {
             var handle = textures.Get(state.Texture);
@@ -293,5 +334,6 @@ public sealed unsafe class GlRenderer : IDisposable
         geometry.Dispose();
         textures.Dispose();
         glow.Dispose();
+        world?.Dispose();
     }
 }

@@ -176,4 +176,13 @@ internal static class ShaderSources
         out vec4 fragColor;
         void main() { fragColor = texture(uTexture, gl_FragCoord.xy / uTargetSize) * uStrength; }
         """;
+
+    /// <summary>Copies a texture over the viewport with one bilinear tap: the world drawn small, stretched.</summary>
+    public const string Copy = """
+        #version 330 core
+        in vec2 vUv;
+        uniform sampler2D uTexture;
+        out vec4 fragColor;
+        void main() { fragColor = texture(uTexture, vUv); }
+        """;
 }

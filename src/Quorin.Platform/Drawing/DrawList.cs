@@ -50,6 +50,18 @@ public sealed class DrawList
     /// <summary>Pixels per point of the display (1 on an ordinary screen, 2 on a dense one).</summary>
     public float DisplayScale { get; private set; } = 1;
 
+    /// <summary>Lines below which a lowered resolution does not take the world, unless the window is shorter.</summary>
+    public const int MinimumWorldLines = 720;
+
+    /// <summary>Share of the window's pixels, each way, that the world views are drawn at before they are
+    /// stretched over the window: 1, or less under a lowered resolution. It keeps the window's shape and never
+    /// takes the world below <see cref="MinimumWorldLines"/> lines unless the window is shorter.</summary>
+    public float WorldScale { get; private set; } = 1;
+
+    /// <summary>Index of the first overlay view, or −1 before the overlay began. Views from it on are drawn at the
+    /// window's own pixels.</summary>
+    public int FirstOverlayView { get; private set; } = -1;
+
     public ReadOnlySpan<Vertex> Vertices => vertices.AsSpan(0, vertexCount);
     public ReadOnlySpan<uint> Indices => indices.AsSpan(0, indexCount);
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, commandCount);
@@ -63,7 +75,9 @@ public sealed class DrawList
 
     public bool InOverlay { get; private set; }
 
-    public void Clear(ScreenInfo screen)
+    /// <summary>Empties the list for a frame in a window of <paramref name="screen"/>'s size, whose world is drawn
+    /// at <paramref name="resolution"/> (null: at the window's size).</summary>
+    public void Clear(ScreenInfo screen, ScreenInfo? resolution = null)
     {
         vertexCount = 0;
         indexCount = 0;
@@ -73,6 +87,8 @@ public sealed class DrawList
         clipStack.Clear();
         ScreenSize = new Vector2(screen.Width, screen.Height);
         DisplayScale = screen.Scale;
+        WorldScale = WorldScaleFor(screen.Height, resolution?.Height ?? screen.Height);
+        FirstOverlayView = -1;
         clips.Add(new RectF(0, 0, screen.Width, screen.Height));
         clipStack.Push(0);
         currentView = -1;
@@ -86,12 +102,27 @@ public sealed class DrawList
         InOverlay = false;
     }
 
+    /// <summary>The world's share of a window <paramref name="windowLines"/> high at a resolution
+    /// <paramref name="lines"/> high: see <see cref="WorldScale"/>.</summary>
+    public static float WorldScaleFor(int windowLines, int lines)
+    {
+        if (windowLines <= 0 || lines >= windowLines)
+        {
+            return 1;
+        }
+        return Math.Max(lines, Math.Min(MinimumWorldLines, windowLines)) / (float)windowLines;
+    }
+
     /// <summary>Starts the overlay: an orthographic view in window pixels, origin at the bottom left.</summary>
     public void BeginOverlay()
     {
         var proj = Matrix4x4.CreateOrthographicOffCenter(0, ScreenSize.X, 0, ScreenSize.Y, -1, 1);
         BeginView(new ViewInfo(Matrix4x4.Identity, proj, new RectF(0, 0, ScreenSize.X, ScreenSize.Y), null, false, Vector3.Zero, Glow: true));
         InOverlay = true;
+        if (FirstOverlayView < 0)
+        {
+            FirstOverlayView = currentView;
+        }
     }
 
     /// <summary>Clips what follows to <paramref name="rect"/> (in pixels) within the current clip.</summary>

@@ -68,6 +68,22 @@ public sealed class Engine : IDisposable
     /// <summary>Frame rate the host paces to; 0 or less means the host's default of 60.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>The screen resolution: the size in pixels that the world is drawn at. It follows the window until
+    /// <see cref="SetResolution"/> asks for another. The window keeps its size and the overlay is drawn at the
+    /// window's own pixels; the world views are drawn smaller and stretched over theirs (see
+    /// <see cref="DrawList.WorldScale"/>).</summary>
+    public ScreenInfo Resolution => resolution ?? Host.Screen;
+
+    private ScreenInfo? resolution;
+
+    /// <summary>Asks for the world to be drawn at <paramref name="width"/> × <paramref name="height"/> pixels; the
+    /// window's own size makes it follow the window again.</summary>
+    public void SetResolution(int width, int height)
+    {
+        var screen = Host.Screen;
+        resolution = width == screen.Width && height == screen.Height ? null : new ScreenInfo(width, height, screen.Scale);
+    }
+
     /// <summary>Called for every exception caught in a component callback or routine.</summary>
     public event Action<Exception>? UnhandledException;
 

@@ -291,7 +291,7 @@ public sealed class SceneManager
     private void DrawAll()
     {
         var draw = Engine.Draw;
-        draw.Clear(Engine.Host.Screen);
+        draw.Clear(Engine.Host.Screen, Engine.Resolution);
         drawables.BeginIteration();
         var items = drawables.Items;
         // Indexed: enumerating the list through its interface would box an enumerator every frame.

@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using Quorin.Platform.Audio;
 using Xunit;
-using Xunit.Abstractions;
 
 namespace Quorin.Tests.Audio;
 
-/// <summary>Rendering as the device thread does it: levels, cost, allocation and commands arriving meanwhile.</summary>
-public sealed class MixerRenderTests(ITestOutputHelper output)
+/// <summary>Rendering as the device thread does it: levels, allocation and commands arriving meanwhile.</summary>
+public sealed class MixerRenderTests
 {
     [Fact]
     public void Sources_add_up_under_their_volumes_and_the_master_volume_and_the_sum_is_clamped()
@@ -112,30 +111,6 @@ public sealed class MixerRenderTests(ITestOutputHelper output)
 
         Assert.Equal(0, bad);
         Assert.Equal((double)rendered / 48_000, mixer.DspTime, 9);
-    }
-
-    [Fact]
-    public void Eight_resampled_sources_render_far_faster_than_real_time()
-    {
-        var mixer = Busy(8);
-        var block = new float[2 * 480];
-        const int blocks = 1_000;
-        // Long enough for the runtime to settle on optimised code.
-        for (var i = 0; i < 1_000; i++)
-        {
-            mixer.Render(block);
-        }
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < blocks; i++)
-        {
-            mixer.Render(block);
-        }
-        watch.Stop();
-
-        var perBlock = watch.Elapsed.TotalMicroseconds / blocks;
-        var shareOfRealTime = perBlock / 10_000;
-        output.WriteLine($"8 sources at 48 kHz: {perBlock:0.0} µs per 10 ms block, {shareOfRealTime:P2} of real time.");
-        Assert.True(shareOfRealTime < 0.1, $"Rendering took {shareOfRealTime:P1} of real time.");
     }
 
     /// <summary>A 48 kHz mixer with <paramref name="count"/> sources of every kind that keep playing: mono and

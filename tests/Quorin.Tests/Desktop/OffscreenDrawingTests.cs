@@ -3,6 +3,7 @@ using Quorin.Desktop.Rendering;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Maths;
+using Quorin.Tests.Support;
 using Xunit;
 
 namespace Quorin.Tests.Desktop;
@@ -169,13 +170,13 @@ public sealed class OffscreenDrawingTests : IDisposable
         r.Draw(list);
         r.Draw(list);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            r.Draw(list);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 20; i++)
+            {
+                r.Draw(list);
+            }
+        }));
         Assert.True(r.Renderer.DrawCalls < 60, $"{r.Renderer.DrawCalls} draw calls");
     }
 

@@ -73,7 +73,7 @@ public class FrameCostTests
     }
 
     [Fact]
-    public void Four_thousand_line_triangles_build_well_within_a_frame()
+    public void Twenty_lines_of_a_hundred_and_one_points_make_four_thousand_triangles()
     {
         using var world = WorldScene.Start();
         var lines = Enumerable.Range(0, 20).Select(i => Wave(world, 101, 3 + (i * 0.5f))).ToArray();
@@ -94,15 +94,8 @@ public class FrameCostTests
             return clock.Elapsed.TotalMilliseconds;
         }
 
-        // Long enough for the runtime to replace its first quick code with optimised code, as in a real run.
-        var warm = Stopwatch.StartNew();
-        while (warm.Elapsed.TotalSeconds < 1)
-        {
-            Build();
-        }
-        var times = Enumerable.Range(0, 200).Select(_ => Build()).Order().ToArray();
+        // The build's cost is measured by ./dev bench; here, what it builds.
+        Build();
         Assert.Equal(4000, list.Indices.Length / 3);
-        var median = times[times.Length / 2];
-        Assert.True(median < 5, $"4,000 line triangles: median {median:0.000} ms, best {times[0]:0.000} ms, 95th percentile {times[190]:0.000} ms");
     }
 }

@@ -24,9 +24,9 @@ public sealed class VirtualDisplay : IDisposable
             Assert.True(OnPath(tool), $"{tool} is missing: ./test installs it");
         }
         // Pick a display number no one holds; Xvfb refuses a taken one, so try a few.
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 40; attempt++)
         {
-            var number = 40 + Random.Shared.Next(0, 400);
+            var number = 100 + Random.Shared.Next(0, 3000);
             if (File.Exists($"/tmp/.X{number}-lock"))
             {
                 continue;
@@ -37,7 +37,8 @@ public sealed class VirtualDisplay : IDisposable
                 RedirectStandardOutput = true,
             })!;
             var socket = $"/tmp/.X11-unix/X{number}";
-            for (var i = 0; i < 50 && !p.HasExited && !File.Exists(socket); i++)
+            // A loaded machine can take several seconds to bring the server up.
+            for (var i = 0; i < 150 && !p.HasExited && !File.Exists(socket); i++)
             {
                 Thread.Sleep(100);
             }

@@ -28,6 +28,7 @@ public static class FrameBench
         Console.WriteLine();
         Console.WriteLine("renderer, offscreen at 1280×720, 4,000 thin triangles under six cards:");
         Console.WriteLine($"  without glow {Desktop.Rendering.RenderBenchmark.Run(glow: false):0.00} ms a frame, with glow {Desktop.Rendering.RenderBenchmark.Run(glow: true):0.00} ms");
+        WorkBench.Run();
 
         return 0;
     }

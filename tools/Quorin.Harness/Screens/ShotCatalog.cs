@@ -19,6 +19,8 @@ public static class ShotCatalog
             }
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
             yield return new Shot($"notes-{t}", theme, 1280, 720, g => NoteShowcase.Load(g));
+            yield return new Shot($"pause-{t}", theme, 1280, 720, g => PlayMenuPreview.Load(g, failed: false));
+            yield return new Shot($"fail-{t}", theme, 1280, 720, g => PlayMenuPreview.Load(g, failed: true));
             yield return new Shot($"gallery-popup-{t}", theme, 1280, 720, g =>
             {
                 Gallery.Load(g);

@@ -8,22 +8,7 @@ namespace Quorin.Tests.Gameplay.Paths;
 /// <summary>The play scene's starting lane values, and short ways to build and plan small levels.</summary>
 internal static class PlanKit
 {
-    public static LaneValues StartingLanes() => new()
-    {
-        left = -3,
-        midLeft = -1,
-        slightLeft = -1,
-        slightRight = 1,
-        midRight = 1,
-        right = 3,
-        bottom = -0.8f,
-        top = 1.4f,
-        preferredSpaceWidth = 1.5f,
-        distanceToMagnitude = Curve.Linear((0, 0), (0.25f, 0.3f), (1, 0.6f)),
-        angleToMagnitude = Curve.Linear((0, 0), (1, 0.5f)),
-        distanceToSmoothness = Curve.Constant(1),
-        curveGap = 5,
-    };
+    public static LaneValues StartingLanes() => Quorin.Scenes.PlayTuning.lanes();
 
     /// <summary>A note: time in beats, direction, type (colour), row, column.</summary>
     public static SongNote N(float time, int direction, int type = 0, int row = 0, int column = 0) =>

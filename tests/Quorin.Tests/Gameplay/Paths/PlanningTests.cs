@@ -1,7 +1,9 @@
 using Quorin.Beatmap;
 using Quorin.Gameplay.Paths;
 using Quorin.Gameplay.Rotation;
+using Quorin.Harness.Levels;
 using Quorin.Platform.Storage;
+using Quorin.Tests.Support;
 using static Quorin.Tests.Gameplay.Paths.PlanKit;
 
 namespace Quorin.Tests.Gameplay.Paths;
@@ -70,13 +72,13 @@ public class PlanningTests
         }
         frame(0);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 10_000; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            frame(i);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 10_000; i++)
+            {
+                frame(i);
+            }
+        }));
         Assert.True(float.IsFinite(sum));
     }
 }

@@ -1,9 +1,9 @@
 using Quorin.Beatmap;
 
-namespace Quorin.Tests.Gameplay.Paths;
+namespace Quorin.Harness.Levels;
 
 /// <summary>Generated levels shaped like real community songs.</summary>
-internal static class QuirkyLevels
+public static class QuirkyLevels
 {
     /// <summary>A short level with every oddity seen in real songs: notes and walls out of order, negative and
     /// far-off times, groups of 8, 100, 220 and 3,158 notes of one colour at one instant, note speed 0, walls of

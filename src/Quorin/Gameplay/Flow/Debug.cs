@@ -1,0 +1,11 @@
+using Quorin.Core;
+using Quorin.Platform.Scenes;
+
+namespace Quorin.Gameplay.Flow;
+
+/// <summary>Test actions for a debug panel.</summary>
+public sealed class Debug : Component
+{
+    /// <summary>Marks the player as new, so that the menu offers the tutorial again; the settings are saved a frame later.</summary>
+    public void OnResetTutorial() => CrossSceneDataStorage.instance.settings.isNewUser = true;
+}

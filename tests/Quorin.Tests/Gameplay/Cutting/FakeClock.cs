@@ -1,0 +1,18 @@
+using Quorin.Beatmap;
+using Quorin.Gameplay.Cutting;
+
+namespace Quorin.Tests.Gameplay.Cutting;
+
+/// <summary>A song at 60 beats a minute, so that a note's time in beats is its time in seconds.</summary>
+internal sealed class FakeClock : ICutClock
+{
+    public float time;
+
+    public float distanceMultiplier { get; set; } = 1.5f;
+
+    public float getTime() => time;
+
+    public float getNoteTime(SongNote note) => note._time;
+
+    public float getCurrentIdealRotation() => 0;
+}

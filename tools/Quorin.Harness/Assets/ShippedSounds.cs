@@ -1,0 +1,25 @@
+using Quorin.Harness.Assets.Levels;
+using Quorin.Harness.Assets.Music;
+using Quorin.Harness.Assets.Synth;
+
+namespace Quorin.Harness.Assets;
+
+/// <summary>Every sound the game ships, made from its score: the sample song and the tutorial's music.</summary>
+public static class ShippedSounds
+{
+    /// <summary>Vorbis quality of the shipped audio: small files that still sound clean.</summary>
+    public const float Quality = 0.4f;
+
+    /// <summary>The sample song, relative to the repository root.</summary>
+    public const string SamplePath = "samples/first-light.zip";
+
+    /// <summary>The tutorial's music, relative to the repository root.</summary>
+    public const string TutorialPath = "assets/tutorial.ogg";
+
+    public static Rendering RenderFirstLight(Score score) => ScoreRenderer.Render(score, FirstLightMix.Create());
+
+    public static Rendering RenderTutorial(Score score) => ScoreRenderer.Render(score, TutorialScore.Mix());
+
+    public static byte[] Encode(StereoBuffer sound, string title, int serial) =>
+        VorbisWriter.Encode(sound, Quality, [("TITLE", title), ("ARTIST", FirstLightSong.Artist)], serial);
+}
