@@ -37,6 +37,8 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Seconds on the manual clock.</summary>
     public double Now { get; private set; }
 
+    private double pumpedTo;
+
     /// <summary>Length of one frame in seconds.</summary>
     public double FrameLength { get; set; } = 1.0 / 60;
 
@@ -64,11 +66,14 @@ public sealed class HeadlessGame : IDisposable
         return this;
     }
 
-    /// <summary>Runs one frame and advances the clock.</summary>
+    /// <summary>Runs one frame and advances the clock by <see cref="FrameLength"/>.</summary>
     public void Frame()
     {
-        // The mixer runs on the manual clock: exactly one frame of audio per frame.
-        Engine.Mixer.Pump(FrameLength);
+        // The mixer runs on the manual clock as the desktop's silent clock does on the real one: before each frame
+        // it renders the time since the last, so that audio positions read the frame's own time even when a frame
+        // is longer than the others.
+        Engine.Mixer.Pump(Now - pumpedTo);
+        pumpedTo = Now;
         Engine.RunFrame(Now);
         Now += FrameLength;
     }

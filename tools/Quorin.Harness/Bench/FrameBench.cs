@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quorin.Harness.Play;
 
 namespace Quorin.Harness.Bench;
 
@@ -25,6 +26,9 @@ public static class FrameBench
         Report("score panel", g => hits = Screens.ScoringPreview.Start(g));
         Report("hits 5/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 12));
         Report("hits 10/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 6));
+        Play.PerfectCuts? cutter = null;
+        Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Console.WriteLine();
         Console.WriteLine("renderer, offscreen at 1280×720, 4,000 thin triangles under six cards:");
         Console.WriteLine($"  without glow {Desktop.Rendering.RenderBenchmark.Run(glow: false):0.00} ms a frame, with glow {Desktop.Rendering.RenderBenchmark.Run(glow: true):0.00} ms");
@@ -33,12 +37,38 @@ public static class FrameBench
         return 0;
     }
 
+    /// <summary>A generated Expert level of <paramref name="seconds"/> with every note cut as it arrives.</summary>
+    private static Play.PerfectCuts PlayExpert(HeadlessGame game, double seconds)
+    {
+        var level = Play.GeneratedLevel.Expert(seconds);
+        game.PlayLevel(level, Play.SyntheticClip.Beats(seconds), Play.GeneratedLevel.Info(level));
+        game.Frame();
+        return new Play.PerfectCuts(game);
+    }
+
+    /// <summary>The warm-up may outlast a song: play it again from the top and measure in full flow, past the
+    /// lead-in and the first bars.</summary>
+    private static void FromTheTop(HeadlessGame game, Play.PerfectCuts cutter)
+    {
+        using (game.Engine.Enter())
+        {
+            game.Conductor().restart();
+        }
+        for (var i = 0; i < 360; i++)
+        {
+            cutter.cutDue();
+            game.Frame();
+        }
+    }
+
     /// <summary>Times one scene.</summary>
     /// <param name="name">The scene's line in the table.</param>
     /// <param name="setup">Brings the game to the scene.</param>
     /// <param name="beforeFrame">Plays the scene: runs before each frame with the frame's number (input, hits).</param>
     /// <param name="timeRenderer">Also time the offscreen renderer on the scene's last frame.</param>
-    private static void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false)
+    /// <param name="afterWarmup">Brings the warmed-up scene to where it is measured.</param>
+    private static void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
+        Action<HeadlessGame>? afterWarmup = null)
     {
         using var game = new HeadlessGame();
         setup(game);
@@ -49,6 +79,7 @@ public static class FrameBench
             beforeFrame?.Invoke(game, frame);
             game.Frame();
         }
+        afterWarmup?.Invoke(game);
         var times = new double[Measured];
         var gc0 = GC.CollectionCount(0);
         var gc2 = GC.CollectionCount(2);

@@ -225,7 +225,7 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
     public void renderNotes(List<SongNote> list)
     {
         currentActiveNotes = list;
-        notes?.load(NoteTable.empty);
+        notes.load(NoteTable.empty);
     }
 
     /// <summary>Returns the walls on screen and makes <paramref name="list"/> (sorted in place) the pending walls.</summary>
@@ -297,7 +297,7 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
             Log.Info($"Environment: {info._environmentName}");
         }
         showStage();
-        buildTracks();
+        wire();
         if (!tutorial)
         {
             renderNotes(level._notes);
@@ -470,15 +470,9 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
 
     private static SongNote[] sortedByTime(List<SongNote> list) => [.. list.OrderBy(static n => n._time)];
 
-    private void buildTracks()
+    /// <summary>The pools, the note and wall tracks and the two sides' tracers, made with the scene.</summary>
+    protected override void onCreate()
     {
-        planner = new PathPlanner(lanes);
-        rotationManager ??= RotationManager.instance;
-        rotationManager.songRenderer = this;
-        scoreManager ??= Engine.Scenes.Find<ISongScore>();
-        sceneNavigator ??= Engine.Scenes.Find<ISceneEntry>();
-        cameraMover ??= Engine.Scenes.Find<IDodgeTarget>();
-
         var storageObject = SceneObject.Add(new SceneObject("Pool"));
         var pool = new ObjectPool(storageObject);
         pool.Prefill(arrowNoteTemplate, 16);
@@ -490,8 +484,6 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
             arrowNoteTemplate = arrowNoteTemplate,
             anyNoteTemplate = anyNoteTemplate,
             bombTemplate = bombTemplate,
-            rotationManager = rotationManager,
-            score = scoreManager,
         };
         walls = new WallTrack(pool, SceneObject.Add(new SceneObject("Walls")))
         {
@@ -500,10 +492,23 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
             endPosition = endPosition,
             WallBaseOffset = WallBaseOffset,
             XOffset = XOffset,
-            rotationManager = rotationManager,
         };
         purple = new SideTracer(1, purpleTracer, purpleCutHint, new TracerWidth(purpleTracer.WidthCurve ?? Curve.Constant(TracerWidth.restWidth)));
         yellow = new SideTracer(0, blueTracer, yellowCutHint, new TracerWidth(blueTracer.WidthCurve ?? Curve.Constant(TracerWidth.restWidth)));
+    }
+
+    /// <summary>Finds what the scene did not set, and links it to the tracks.</summary>
+    private void wire()
+    {
+        planner = new PathPlanner(lanes);
+        rotationManager ??= RotationManager.instance;
+        rotationManager.songRenderer = this;
+        scoreManager ??= Engine.Scenes.Find<ISongScore>();
+        sceneNavigator ??= Engine.Scenes.Find<ISceneEntry>();
+        cameraMover ??= Engine.Scenes.Find<IDodgeTarget>();
+        notes.rotationManager = rotationManager;
+        notes.score = scoreManager;
+        walls.rotationManager = rotationManager;
         purple.idle();
         yellow.idle();
     }
