@@ -116,6 +116,14 @@ public sealed class TutorialManager : Component
             spawnAt(hint, textHintTarget.Transform.Position + desktopHintOffset);
         }
         yield return Wait.ForSeconds(segment.duration);
+        // At this level's tempo the first lesson's last note comes after its duration: judge once every note has
+        // passed the player, so that a perfect pass counts (the song starting again ends the wait too).
+        var started = songRenderer.getTime();
+        var last = notes.Count == 0 ? 0 : songRenderer.getNoteTime(notes.Max(static n => n._time)) + songRenderer.lookBack;
+        while (songRenderer.getTime() <= last && songRenderer.getTime() >= started)
+        {
+            yield return null;
+        }
 
         if (score.currentLife < startLife + segment.countNotesWithoutBombs())
         {
