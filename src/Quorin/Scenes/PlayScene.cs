@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quorin.Core;
-using Quorin.Gameplay.Paths;
+using Quorin.Gameplay.Cutting;
+using Quorin.Gameplay.Flow;
 using Quorin.Gameplay.Playback;
 using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Rotation;
 using Quorin.Gameplay.Scoring;
 using Quorin.Gameplay.Tracers;
+using Quorin.Gameplay.Tutorial;
 using Quorin.Menu;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
@@ -15,16 +17,14 @@ using Quorin.Stage;
 namespace Quorin.Scenes;
 
 /// <summary>
-/// The play scene ("main"): the camera at the player's place, the stage lights, the note and wall templates with
-/// their pools, the two tracers and cut hints, the conductor that plays the level the hub holds, the view
-/// rotation, and the score with its panel, all in the look of the stored theme.
+/// The play scene ("main"): the camera at the player's place, the scene flow with its pause and fail menus, the
+/// stage lights, the note and wall templates with their pools, the two tracers and cut hints, the conductor that
+/// plays the level the hub holds, the view rotation, the score with its panel, and the cut detector with its
+/// blades, all in the look of the stored theme.
 /// </summary>
 public static class PlayScene
 {
     public const string name = "main";
-
-    /// <summary>Layer of notes and bombs, which the cut detector's queries look at.</summary>
-    public const int notesLayer = 8;
 
     /// <summary>Where the player's eyes are, and the view's downward pitch in degrees.</summary>
     public static readonly Vector3 cameraPosition = new(0, 1.7f, -2);
@@ -38,24 +38,6 @@ public static class PlayScene
 
     /// <summary>Height of the floor.</summary>
     public const float floorY = -1.6f;
-
-    /// <summary>The lane anchors and path curves the paths are planned with.</summary>
-    public static LaneValues lanes() => new()
-    {
-        left = -3,
-        midLeft = -1,
-        slightLeft = -1,
-        slightRight = 1,
-        midRight = 1,
-        right = 3,
-        bottom = -0.8f,
-        top = 1.4f,
-        preferredSpaceWidth = 1.5f,
-        distanceToMagnitude = Curve.Linear((0, 0), (0.25f, 0.3f), (1, 0.6f)),
-        angleToMagnitude = Curve.Linear((0, 0), (1, 0.5f)),
-        distanceToSmoothness = Curve.Constant(1),
-        curveGap = 5,
-    };
 
     public static void Build(SceneManager scene)
     {
@@ -71,13 +53,17 @@ public static class PlayScene
         cameraObject.AddComponent(new CameraFit { camera = camera, fieldOfView = 60 });
         scene.Add(cameraObject);
 
+        // The flow first, so that its start (the theme, the VR flag) comes before everything else's.
+        var flow = FlowSetup.build(scene, camera);
+
         var rotationObject = new SceneObject(RotationManager.objectName);
         // Turns swing the track about the player's own vertical line.
         var rotation = rotationObject.AddComponent(new RotationManager { rotationBase = cameraPosition with { Y = 0 } });
         scene.Add(rotationObject);
         var views = new PlaySceneRotation(rotation);
+        var mover = cameraObject.AddComponent(new CameraMover { cameraToMove = cameraObject, mainCamera = cameraObject, rotationManager = views });
 
-        var look = new NoteTemplates(theme, notesLayer);
+        var look = new NoteTemplates(theme, CutLayers.notes);
         var conductor = new SongRenderer
         {
             arrowNoteTemplate = look.arrowNote,
@@ -94,8 +80,9 @@ public static class PlayScene
             // Full-height walls stand on the floor.
             WallBaseOffset = new Vector3(0, floorY + 1, 0),
             XOffset = new Vector3(wallLane, 0, 0),
-            lanes = lanes(),
+            lanes = PlayTuning.lanes(),
             rotationManager = rotation,
+            forceVr = flow.navigator.forceVr,
             blueTracer = Tracer(scene, "Blue Tracer", defaults.front1, dark),
             purpleTracer = Tracer(scene, "Purple Tracer", defaults.front2, dark),
             yellowCutHint = Hint(scene, isPurple: false),
@@ -114,12 +101,27 @@ public static class PlayScene
         conductor.triangleEnvironment = environment.Add(new SceneObject("Triangle Environment"));
         conductor.lowEffectEnviornment = environment.Add(new SceneObject("Low Effect Environment"));
 
-        var feedback = ScoringSetup.build(scene, onPause: null, rotation: views);
-        conductor.scoreManager = new PlaySceneScore(feedback.score);
+        var feedback = ScoringSetup.build(scene, onPause: flow.pause.togglePause, rotation: views);
+        var score = new PlaySceneScore(feedback.score);
+        var cut = CuttingSetup.build(scene, camera, conductor, conductor.purpleCutHint, conductor.yellowCutHint, feedback, rotation);
+        var links = new PlaySceneFlow(flow, mover, cut);
+        conductor.scoreManager = score;
+        conductor.sceneNavigator = links;
+        conductor.cameraMover = links;
+        feedback.score.sceneNavigator = links;
+        feedback.score.pauseController = links;
+        flow.pause.songRenderer = conductor;
+        flow.pause.scoreManager = score;
+        flow.pause.cutController = links;
+        flow.quality.scoreManager = score;
+        flow.quality.cutController = links;
+        cut.firstBladeObject.GetComponentsInChildren(flow.quality.trails, includeInactive: true);
+        cut.secondBladeObject.GetComponentsInChildren(flow.quality.trails, includeInactive: true);
 
         var songObject = new SceneObject("SongRenderer");
         songObject.AddComponent(conductor);
         scene.Add(songObject);
+        TutorialSetup.build(scene, conductor, feedback.score, lights.lightController, lights.delayedLightController);
     }
 
     /// <summary>A line along one side's path: strong at the hit plane, fading into the distance.</summary>
@@ -128,8 +130,9 @@ public static class PlayScene
         var o = scene.Add(new SceneObject(name));
         var line = o.AddComponent(new LineRenderer
         {
-            Width = 1,
-            Softness = 0.6f,
+            // The curve gives the width in metres at this scale; a little more makes the trails read at a glance.
+            Width = 1.5f,
+            Softness = 0.5f,
             WidthCurve = new Curve(new Curve.Key(TracerWidth.swellAt, TracerWidth.restWidth), new Curve.Key(0.07f, TracerWidth.restWidth), new Curve.Key(1, 0.04f)),
             Enabled = false,
         });

@@ -3,8 +3,8 @@ using Quorin.Gameplay.Rotation;
 
 namespace Quorin.Scenes;
 
-/// <summary>The play scene's rotation holder as the stage lights and scoring see it.</summary>
-public sealed class PlaySceneRotation(RotationManager rotation) : Stage.IViewRotation, Gameplay.Scoring.IViewRotation
+/// <summary>The play scene's rotation holder as the stage lights, scoring and the flat camera see it.</summary>
+public sealed class PlaySceneRotation(RotationManager rotation) : Stage.IViewRotation, Gameplay.Scoring.IViewRotation, Gameplay.Flow.IViewYaw
 {
     public bool rotationEnabled => rotation.rotationEnabled;
 

@@ -29,6 +29,8 @@ public static class FrameBench
         Play.PerfectCuts? cutter = null;
         Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        Report("play (largest)", g => cutter = PlayLargest(g, 1), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        Report("play (largest, 10x)", g => cutter = PlayLargest(g, 10), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Console.WriteLine();
         Console.WriteLine("renderer, offscreen at 1280×720, 4,000 thin triangles under six cards:");
         Console.WriteLine($"  without glow {Desktop.Rendering.RenderBenchmark.Run(glow: false):0.00} ms a frame, with glow {Desktop.Rendering.RenderBenchmark.Run(glow: true):0.00} ms");
@@ -42,12 +44,25 @@ public static class FrameBench
     {
         var level = Play.GeneratedLevel.Expert(seconds);
         game.PlayLevel(level, Play.SyntheticClip.Beats(seconds), Play.GeneratedLevel.Info(level));
+        Play.OnRepeat.Apply(game.Conductor());
         game.Frame();
         return new Play.PerfectCuts(game);
     }
 
-    /// <summary>The warm-up may outlast a song: play it again from the top and measure in full flow, past the
-    /// lead-in and the first bars.</summary>
+    /// <summary>A level as large as the largest real ones (<paramref name="scale"/> times as long), every note cut.</summary>
+    private static Play.PerfectCuts PlayLargest(HeadlessGame game, int scale)
+    {
+        var level = Levels.QuirkyLevels.Large(scale);
+        var seconds = (level._notes[^1]._time / level._beatsPerMinute * 60) + 5;
+        // A low rate keeps an hour of music small.
+        game.PlayLevel(level, Play.SyntheticClip.Beats(seconds, level._beatsPerMinute, sampleRate: 4000));
+        Play.OnRepeat.Apply(game.Conductor());
+        game.Frame();
+        return new Play.PerfectCuts(game);
+    }
+
+    /// <summary>Measure from the top of the song (the warm-up may have outlasted it), in full flow past the lead-in
+    /// and the first bars.</summary>
     private static void FromTheTop(HeadlessGame game, Play.PerfectCuts cutter)
     {
         using (game.Engine.Enter())

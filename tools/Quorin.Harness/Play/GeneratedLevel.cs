@@ -40,7 +40,7 @@ public static class GeneratedLevel
         for (var beat = leadBeats + 8; beat <= lastBeat - 4; beat += 8)
         {
             var left = (int)(beat / 8) % 2 == 0;
-            level._obstacles.Add(Obstacle.build(beat, left ? 0 : 3, 0, 2, 1));
+            level._obstacles.Add(Obstacle.build(beat, left ? 0 : 3, 0, 1, 1));
         }
         for (var beat = 0f; beat <= lastBeat + 4; beat += 1)
         {

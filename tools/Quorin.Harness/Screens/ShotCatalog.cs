@@ -1,4 +1,5 @@
 using Quorin.Core;
+using Quorin.Harness.Play;
 
 namespace Quorin.Harness.Screens;
 
@@ -40,6 +41,7 @@ public static class ShotCatalog
             yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
             yield return new Shot($"score-panel-top-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.TOP), Frames: 0);
             yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
+            yield return new Shot($"play-{t}", theme, 1280, 720, PlayMidSong, Frames: 0);
         }
     }
 
@@ -54,6 +56,25 @@ public static class ShotCatalog
         game.Frames(6);
         ScoringPreview.Cut(game, hits, side: 0, x: -1.5f, y: -0.2f);
         game.Frames(5);
+    }
+
+    /// <summary>A generated Expert level half played, every note cut as it arrives: notes on their way along both
+    /// trails, the rings waiting where they will be cut, a wall passing, the lights in their show.</summary>
+    private static void PlayMidSong(HeadlessGame game)
+    {
+        var level = GeneratedLevel.Expert(40);
+        game.PlayLevel(level, SyntheticClip.Beats(40), GeneratedLevel.Info(level));
+        game.Frame();
+        var cutter = new PerfectCuts(game);
+        using (game.Engine.Enter())
+        {
+            var conductor = game.Conductor();
+            while (conductor.getTime() < 13.05f)
+            {
+                cutter.cutDue();
+                game.Frame();
+            }
+        }
     }
 
     /// <summary>Bursts at three ages: a half long fallen and splashing on the floor, one in full flight, one just

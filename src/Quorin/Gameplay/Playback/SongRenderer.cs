@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Quorin.Beatmap;
 using Quorin.Core;
+using Quorin.Gameplay.Cutting;
+using Quorin.Gameplay.Flow;
 using Quorin.Gameplay.Paths;
 using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Rotation;
@@ -24,7 +26,7 @@ namespace Quorin.Gameplay.Playback;
 /// tutorial, starts again). Everything else in the scene reads time through it. One per play scene; main thread
 /// only, apart from the planning of a tutorial segment.
 /// </summary>
-public sealed class SongRenderer : Component, ISongClock, IRotationClock
+public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutClock, ISongControl
 {
     /// <summary>Segments per second of the note paths (80 at the low stage quality).</summary>
     public int lineSegments = 100;
@@ -169,6 +171,8 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
 
     public float getCurrentIdealRotation() => getIdealRotationForTime(getTime());
 
+    float ICutClock.distanceMultiplier => distanceMultiplier;
+
     /// <summary>Freezes the clock and the audio.</summary>
     public void pause()
     {
@@ -285,7 +289,6 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
             yield break;
         }
         currentSong = level;
-        noteCount = level.getNoteCountWithoutBombs();
 
         vrMode = storage.vrEnabled || forceVr;
         showCutHint = !vrMode && !forceVr && !setting.forceExplicitCursor && storage.isRemoteDisplay != true;
@@ -324,6 +327,8 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock
         {
             yield break;
         }
+        // Counted once the notes that fit no chain are gone.
+        noteCount = level.getNoteCountWithoutBombs();
         ready = true;
 
         clock.loading = true;
