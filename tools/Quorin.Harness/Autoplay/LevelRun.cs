@@ -33,7 +33,10 @@ public static class LevelRun
     /// <param name="load">Reads the level and its music, as the menu does before play; timed with the scene's
     /// load.</param>
     /// <param name="info">The song's description for the hub.</param>
-    public static LevelResult Play(string song, string difficulty, Func<(SongLevelData Level, AudioClip Clip)> load, LevelInfo? info)
+    /// <param name="idleSeconds">Song seconds at the start during which the bot keeps its hands off, as when
+    /// showing a fail and practice.</param>
+    public static LevelResult Play(string song, string difficulty, Func<(SongLevelData Level, AudioClip Clip)> load, LevelInfo? info,
+        float idleSeconds = 0)
     {
         using var game = new HeadlessGame();
         // A level that throws is reported in its line, not by the game's disposal.
@@ -97,7 +100,10 @@ public static class LevelRun
             else
             {
                 menuFrames = 0;
-                bot.step();
+                if (conductor.getTime() >= idleSeconds)
+                {
+                    bot.step();
+                }
             }
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();

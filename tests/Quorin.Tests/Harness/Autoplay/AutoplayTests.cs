@@ -42,18 +42,25 @@ public sealed class AutoplayTests : IDisposable
         var p50 = o.GetProperty("frameMsP50").GetDouble();
         Assert.InRange(p50, double.Epsilon, o.GetProperty("frameMsP99").GetDouble());
         Assert.True(o.GetProperty("bytesPerFrame").GetDouble() >= 0);
-        var error = o.GetProperty("error").GetString();
-        if (error is null)
-        {
-            Assert.True(o.GetProperty("hits").GetInt32() > 0);
-        }
-        else
-        {
-            // The play scene does not build its cut detector yet; the line has to say so rather than report misses.
-            Assert.Contains("no cut detector", error);
-            Assert.Equal(0, o.GetProperty("hits").GetInt32());
-        }
+        Assert.Equal(JsonValueKind.Null, o.GetProperty("error").ValueKind);
+        Assert.False(o.GetProperty("failed").GetBoolean());
+        Assert.True(o.GetProperty("hits").GetInt32() >= o.GetProperty("notes").GetInt32() * 97 / 100, line);
+        Assert.Contains(o.GetProperty("rank").GetString(), new[] { "A", "S", "SS" });
         Assert.Equal(bytes, File.ReadAllBytes(zip));
+    }
+
+    [Fact]
+    public void A_failed_level_goes_on_in_practice_and_ends()
+    {
+        var level = GeneratedLevel.Expert(2 * Seconds);
+
+        var result = LevelRun.Play("Generated", "Expert", () => (level, SyntheticClip.Beats(2 * Seconds)), GeneratedLevel.Info(level), idleSeconds: (float)Seconds);
+
+        Assert.Null(result.error);
+        Assert.True(result.failed);
+        Assert.NotNull(result.rank);
+        // Every note after the fail is still played.
+        Assert.InRange(result.hits, result.notes / 3, result.notes * 2 / 3);
     }
 
     [Fact]
