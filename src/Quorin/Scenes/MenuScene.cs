@@ -1,4 +1,5 @@
 using Quorin.Core;
+using Quorin.Gameplay.Tutorial;
 using Quorin.Menu;
 using Quorin.Menu.Themes;
 using Quorin.Platform.Drawing;
@@ -29,6 +30,8 @@ public static class MenuScene
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.Add(TitleScreen.Build(colors, "Click to start"));
+        // Until the menu exists, the title leads straight to the tutorial.
+        canvas.AddComponent(new TutorialLaunch { playScene = PlayScene.name });
         scene.Add(canvas);
     }
 }

@@ -7,6 +7,7 @@ using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Rotation;
 using Quorin.Gameplay.Scoring;
 using Quorin.Gameplay.Tracers;
+using Quorin.Gameplay.Tutorial;
 using Quorin.Menu;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
@@ -120,6 +121,7 @@ public static class PlayScene
         var songObject = new SceneObject("SongRenderer");
         songObject.AddComponent(conductor);
         scene.Add(songObject);
+        TutorialSetup.build(scene, conductor, feedback.score, lights.lightController, lights.delayedLightController);
     }
 
     /// <summary>A line along one side's path: strong at the hit plane, fading into the distance.</summary>
