@@ -1,6 +1,7 @@
 using Quorin.Beatmap;
 using Quorin.Core;
 using Quorin.Gameplay.Rendering;
+using Quorin.Harness.Levels;
 using Quorin.Harness.Play;
 
 namespace Quorin.Tests.Gameplay.Playback;
@@ -100,6 +101,18 @@ public class RealSongQuirksTests
         Assert.Equal([-2f, 1e7f], c.currentActiveNotes.Where(n => !c.processedNotes.Contains(n)).Select(n => n._time));
         Assert.Equal(notes - 2, play.Score.Misses.Count);
         Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void The_shared_quirky_level_with_its_crowd_of_3158_notes_plays_to_its_end()
+    {
+        var level = QuirkyLevels.Level();
+        using var play = SongPlay.Start(level, 70);
+        var most = 0;
+        play.PlayToTheEnd(() => most = Math.Max(most, play.Conductor.currentActiveNoteObjects.Count), maxFrames: 6000);
+        Assert.Null(play.Conductor.unplayableReason);
+        Assert.InRange(most, 10, 400);
+        Assert.Equal(play.Conductor.currentActiveNotes.Count(n => !n.isBomb()), play.Score.Finishes[0]);
     }
 
     [Theory]
