@@ -18,7 +18,7 @@ public static class FrameBench
 
     public static int Run()
     {
-        Console.WriteLine($"{"scene",-16} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
+        Console.WriteLine($"{"scene",-20} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
         Report("title (idle)", g => g.StartGame());
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
@@ -108,7 +108,7 @@ public static class FrameBench
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
         Array.Sort(times);
-        Console.WriteLine($"{name,-16} {times[Measured / 2],8:0.000} {times[(int)(Measured * 0.99)],8:0.000} {bytes,12:0.0} {GC.CollectionCount(0) - gc0,5} {GC.CollectionCount(2) - gc2,5}");
+        Console.WriteLine($"{name,-20} {times[Measured / 2],8:0.000} {times[(int)(Measured * 0.99)],8:0.000} {bytes,12:0.0} {GC.CollectionCount(0) - gc0,5} {GC.CollectionCount(2) - gc2,5}");
         foreach (var e in game.Errors)
         {
             Console.Error.WriteLine($"{name}: {e.Message}");
