@@ -110,6 +110,8 @@ public sealed class Canvas : Component, IDrawable, IFramePhase
         else
         {
             drawContext.Begin(list, this, UnitsToWorld(), ScaleFactor, inWorld: true);
+            // A panel in the world is see-through: it sorts with the other transparent triangles by its distance.
+            drawContext.Order = WorldOrder.Transparent(WorldOrder.ViewDepth(list.CurrentView, Transform.Position), SortOrder);
         }
         var children = SceneObject.Children;
         for (var i = 0; i < children.Count; i++)

@@ -40,6 +40,7 @@ public sealed class UiDrawContext
         pixelScale = scale;
         world = inWorld;
         Alpha = 1;
+        Order = 0;
         clips.Clear();
     }
 

@@ -58,6 +58,10 @@ public static class TutorialSetup
         var o = new SceneObject("Tutorial text");
         o.AddComponent<UiRect>();
         o.AddComponent(new Canvas { Mode = CanvasMode.World, WorldSize = new Vector2(600, 100), MetresPerUnit = 0.01f });
+        // A card fits the words and fades with them, so they read over the lights behind.
+        var backing = Ui.Node("Backing").Centered(new Vector2(0.5f, 0.5f));
+        var card = backing.AddComponent(new Panel { Radius = 18, RaycastTarget = false });
+        backing.AddComponent(new LayoutGroup { Padding = new Thickness(24, 1) });
         var textObject = new SceneObject("Text");
         textObject.AddComponent<UiRect>();
         var label = textObject.AddComponent(new Label
@@ -67,7 +71,9 @@ public static class TutorialSetup
             Overflow = TextOverflow.Overflow,
             Color = colors.Text,
         });
-        o.Add(textObject);
+        backing.Add(textObject);
+        backing.AddComponent(new TextBacking { card = card, text = label, color = colors.Card.WithAlpha(0.86f) });
+        o.Add(backing);
         o.AddComponent(new CutScoreRenderer
         {
             text = label,
