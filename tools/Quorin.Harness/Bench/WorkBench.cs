@@ -15,22 +15,35 @@ public static class WorkBench
     {
         Console.WriteLine();
         Console.WriteLine("level of 4,000 notes, 30,000 events and 8,000 walls (best of 4, warm):");
-        var bytes = Json.WriteBytes(QuirkyLevels.Large(1), BeatmapJson.Default);
-        var best = (read: double.MaxValue, copy: double.MaxValue, plan: double.MaxValue);
-        for (var run = 0; run < 4; run++)
+        var one = ReadCopyPlan(QuirkyLevels.Large(1), runs: 4);
+        var ten = ReadCopyPlan(QuirkyLevels.Large(10), runs: 2);
+        Console.WriteLine($"  read {one.Read:0} ms, copy {one.Copy:0} ms, plan {one.Plan:0} ms (total {one.Total:0} ms)");
+        Console.WriteLine($"  ten times as long: read {ten.Read:0} ms, copy {ten.Copy:0} ms, plan {ten.Plan:0} ms (total {ten.Total:0} ms, {ten.Total / one.Total:0.0}×)");
+
+        Console.WriteLine("mixer, 8 looping resampled sources at 48 kHz:");
+        Console.WriteLine($"  {MixerBlock():0.0} µs per 10 ms block");
+    }
+
+    private readonly record struct Costs(double Read, double Copy, double Plan)
+    {
+        public double Total => Read + Copy + Plan;
+    }
+
+    /// <summary>Best of a few runs of reading the level's file, copying it as the hub does, and planning it.</summary>
+    private static Costs ReadCopyPlan(SongLevelData level, int runs)
+    {
+        var bytes = Json.WriteBytes(level, BeatmapJson.Default);
+        var best = new Costs(double.MaxValue, double.MaxValue, double.MaxValue);
+        for (var run = 0; run < runs; run++)
         {
             var clock = Stopwatch.StartNew();
             var read = Json.Read<SongLevelData>(bytes, BeatmapJson.Default);
             var tRead = clock.Elapsed.TotalMilliseconds;
             var copy = Json.Read<SongLevelData>(Json.WriteBytes(read, BeatmapJson.Default), BeatmapJson.Default);
             var tCopy = clock.Elapsed.TotalMilliseconds - tRead;
-            best = (Math.Min(best.read, tRead), Math.Min(best.copy, tCopy), Math.Min(best.plan, Plan(copy)));
+            best = new Costs(Math.Min(best.Read, tRead), Math.Min(best.Copy, tCopy), Math.Min(best.Plan, Plan(copy)));
         }
-        var ten = Math.Min(Plan(QuirkyLevels.Large(10)), Plan(QuirkyLevels.Large(10)));
-        Console.WriteLine($"  read {best.read:0} ms, copy {best.copy:0} ms, plan {best.plan:0} ms (total {best.read + best.copy + best.plan:0} ms); ten times as long: plan {ten:0} ms");
-
-        Console.WriteLine("mixer, 8 looping resampled sources at 48 kHz:");
-        Console.WriteLine($"  {MixerBlock():0.0} µs per 10 ms block");
+        return best;
     }
 
     private static double Plan(SongLevelData level)
