@@ -15,6 +15,14 @@ public static class FrameBench
     private const int Warmup = 600;
     private static readonly TimeSpan WarmupTime = TimeSpan.FromSeconds(1.5);
     private const int Measured = 1200;
+    private const int Runs = 3;
+
+    private static double Middle(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
 
     public static int Run()
     {
@@ -95,20 +103,29 @@ public static class FrameBench
             game.Frame();
         }
         afterWarmup?.Invoke(game);
+        // Three measured runs; each figure is the middle one of the three, so one disturbed run does not decide.
+        var medians = new double[Runs];
+        var tails = new double[Runs];
+        var allocations = new double[Runs];
         var times = new double[Measured];
         var gc0 = GC.CollectionCount(0);
         var gc2 = GC.CollectionCount(2);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Measured; i++)
+        for (var run = 0; run < Runs; run++)
         {
-            var start = Stopwatch.GetTimestamp();
-            beforeFrame?.Invoke(game, frame + i);
-            game.Frame();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < Measured; i++, frame++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                beforeFrame?.Invoke(game, frame);
+                game.Frame();
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            allocations[run] = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
+            Array.Sort(times);
+            medians[run] = times[Measured / 2];
+            tails[run] = times[(int)(Measured * 0.99)];
         }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Measured;
-        Array.Sort(times);
-        Console.WriteLine($"{name,-20} {times[Measured / 2],8:0.000} {times[(int)(Measured * 0.99)],8:0.000} {bytes,12:0.0} {GC.CollectionCount(0) - gc0,5} {GC.CollectionCount(2) - gc2,5}");
+        Console.WriteLine($"{name,-20} {Middle(medians),8:0.000} {Middle(tails),8:0.000} {Middle(allocations),12:0.0} {GC.CollectionCount(0) - gc0,5} {GC.CollectionCount(2) - gc2,5}");
         foreach (var e in game.Errors)
         {
             Console.Error.WriteLine($"{name}: {e.Message}");
