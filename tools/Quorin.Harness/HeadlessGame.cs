@@ -110,6 +110,24 @@ public sealed class HeadlessGame : IDisposable
         throw new TimeoutException($"Condition not met within {maxFrames} frames.");
     }
 
+    /// <summary>
+    /// Runs frames until work on another thread (a path precomputation, a decode) has shown its result, waiting
+    /// a little real time between frames, and fails after <paramref name="seconds"/> of real time.
+    /// </summary>
+    public void WaitForWorker(Func<bool> condition, double seconds = 10)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed.TotalSeconds > seconds)
+            {
+                throw new TimeoutException($"Condition not met within {seconds} s.");
+            }
+            Thread.Sleep(2);
+            Frame();
+        }
+    }
+
     /// <summary>Moves the mouse to a pixel (from the bottom left) and runs a frame.</summary>
     public void MoveMouse(Vector2 pixel, bool pressed = false)
     {

@@ -123,6 +123,9 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutCl
     private SideTracer purple = null!, yellow = null!;
     private Routine? failure;
     private Task<(PlanResult, SongNote[])>? segmentPlan;
+
+    /// <summary>A tutorial segment's paths are still being worked out on a worker; its notes stand still until then.</summary>
+    public bool isPlanningSegment => segmentPlan is not null;
     private bool ready;
     private int noteCount;
 

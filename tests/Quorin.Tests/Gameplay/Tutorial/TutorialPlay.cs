@@ -58,6 +58,9 @@ internal sealed class TutorialPlay : IDisposable
         .Where(r => r.isFading && r.SceneObject.Name == "Tutorial text" && r.text is not null)
         .Select(r => r.text!.Text).ToList();
 
+    /// <summary>The song's beat on the frame the last lesson started.</summary>
+    public float LessonStartBeats { get; private set; }
+
     /// <summary>Runs frames until a lesson starts, and returns its notes as handed to the conductor.</summary>
     public List<SongNote> RunToNextLesson(Action? eachFrame = null)
     {
@@ -66,7 +69,12 @@ internal sealed class TutorialPlay : IDisposable
             eachFrame?.Invoke();
             return Manager.currentTutorialRoutine is not null;
         }, maxFrames: 20_000);
-        return [.. Conductor.currentActiveNotes];
+        var notes = Conductor.currentActiveNotes.ToList();
+        LessonStartBeats = Conductor.getBeats();
+        // The lesson's paths are worked out on a worker; the headless clock runs far faster than real time, so
+        // wait for them in real time, as a player's frames would.
+        Game.WaitForWorker(() => !Conductor.isPlanningSegment);
+        return notes;
     }
 
     /// <summary>Runs frames until the running lesson has been judged and its routine is over.</summary>

@@ -28,11 +28,12 @@ public class TutorialTests
     {
         using var play = new TutorialPlay();
         var notes = play.RunToNextLesson();
-        var started = play.Conductor.getBeats();
+        var started = play.LessonStartBeats;
         Assert.Equal([1f, 5, 9, 13], notes.Select(n => n._time - 4 - started).Select(d => MathF.Round(d, 1)));
         play.Game.Frame();
         Assert.Equal(["Follow the trail with your finger", "Hold the left mouse button and follow the trail"], play.Texts());
-        play.Game.RunUntil(() => play.Conductor.plan is not null, maxFrames: 60);
+        // The lesson's paths are worked out on another thread; wait for them in real time, not in frames.
+        play.Game.WaitForWorker(() => play.Conductor.plan is not null);
 
         play.RunToLessonEnd();
         Assert.Equal(5, play.Manager.tutorialSegments.Count);
