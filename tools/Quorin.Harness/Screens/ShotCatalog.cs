@@ -38,6 +38,8 @@ public static class ShotCatalog
                 g.Click(new System.Numerics.Vector2(640, 300));
                 g.Type("night");
             });
+            yield return new Shot($"results-{t}", theme, 1280, 720, g => ResultsPreview.Load(g));
+            yield return new Shot($"results-practice-{t}", theme, 1280, 720, g => ResultsPreview.Load(g, practice: true));
             yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
             yield return new Shot($"score-panel-top-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.TOP), Frames: 0);
             yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
