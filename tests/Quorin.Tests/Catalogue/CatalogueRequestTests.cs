@@ -66,7 +66,7 @@ public sealed class CatalogueRequestTests
     }
 
     [Fact]
-    public async Task A_missing_song_answers_with_an_error_body_that_is_no_song_and_a_dropped_answer_is_a_network_error()
+    public async Task A_missing_song_is_no_song_a_dropped_answer_is_a_network_error_and_local_files_are_never_fetched()
     {
         await using var catalogue = new FakeCatalogue();
         catalogue.Fail("/api/maps/id/dead", 0);
@@ -76,7 +76,10 @@ public sealed class CatalogueRequestTests
         var missing = Fetch(game, a => a.songByKey("nope"));
         var dropped = Fetch(game, a => a.songByKey("dead"));
 
+        var local = Fetch(game, _ => "file:///etc/hostname");
+
         Assert.Equal((WebResult.ProtocolError, 404), (missing.Result, missing.ResponseCode));
+        Assert.Equal(WebResult.ConnectionError, local.Result);
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => CatalogueAnswers.readSong(missing));
         Assert.True(dropped.IsNetworkError);
     }
