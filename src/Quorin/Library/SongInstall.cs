@@ -42,9 +42,10 @@ public sealed class SongInstall
     /// <summary>Delete the archive once it has been unpacked (a picked file handed over as a copy).</summary>
     public bool deleteArchive;
 
-    /// <summary>Runs on the worker with the unpacked song before it takes its place; throwing refuses the song,
-    /// and the exception becomes the job's <see cref="SongInstallJob.error"/>. Read only data handed to it, never
-    /// <see cref="FileCache"/>.</summary>
+    /// <summary>Runs on the worker with the unpacked song (key, fingerprint, description; its folder is still the
+    /// staging folder) before it takes its place; throwing refuses the song, and the exception becomes the job's
+    /// <see cref="SongInstallJob.error"/>. Read only data handed to it, never <see cref="FileCache"/>: to refuse a
+    /// song that is installed already, copy <see cref="FileCache.exisitingSongsByCharacteristics"/> first.</summary>
     public Action<SongReference>? check;
 
     /// <summary>Register the installed song with <see cref="FileCache.addLocalSong"/> in <see cref="list"/>.</summary>

@@ -22,8 +22,13 @@ public static class SongInstaller
 
     /// <summary>Starts an install on a worker and returns at once. When the song is to be registered, the library is
     /// scanned first (if it has not been), so that the song joins it as the scan left it.</summary>
+    /// <exception cref="ArgumentException">The target list has no folder (a remote or pending list).</exception>
     public static SongInstallJob start(SongInstall request)
     {
+        if (request.list is { directoryPath: null } list)
+        {
+            throw new ArgumentException($"The list {list.name} has no folder to install into.", nameof(request));
+        }
         var engine = Engine.Current;
         var cache = FileCache.instance;
         if (request.register)
