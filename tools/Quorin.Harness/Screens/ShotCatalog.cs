@@ -79,7 +79,7 @@ public static class ShotCatalog
     }
 
     /// <summary>The tutorial's first lesson on its own music: the instruction over the track, the first note on its
-    /// way, the beat markers crossing the floor and the spectrum ring around the far end of the lanes.</summary>
+    /// way, a beat marker near the hit plane and the spectrum ring around the far end of the lanes.</summary>
     private static void FirstLesson(HeadlessGame game)
     {
         using (game.Engine.Enter())
@@ -96,6 +96,10 @@ public static class ShotCatalog
             game.WaitForWorker(() => !conductor.isPlanningSegment);
             var shown = conductor.getTime();
             game.RunUntil(() => conductor.getTime() >= shown + 2.4f, maxFrames: 600);
+            // On to where a marker has come most of its way.
+            var markers = game.Engine.Scenes.Find<Gameplay.Tutorial.PlatformHintRenderer>()!;
+            game.RunUntil(() => markers.currentHints.Keys.Any(k =>
+                (conductor.getBeatTime(k) - conductor.getTime()) / conductor.adjustedLookAhead is > 0.1f and < 0.3f), maxFrames: 120);
         }
     }
 
