@@ -29,6 +29,10 @@ public sealed class Routine : IWaitCondition
 
     public void Stop() => IsDone = true;
 
+    /// <summary>This routine while it runs, else null: a routine that ends before its first wait is never
+    /// remembered as running.</summary>
+    public Routine? Running => IsDone ? null : this;
+
     /// <summary>Advances to the next wait. Returns false when the routine has ended.</summary>
     internal bool MoveNext(FrameTime time)
     {

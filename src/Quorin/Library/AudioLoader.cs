@@ -6,10 +6,30 @@ namespace Quorin.Library;
 /// <summary>
 /// Loads songs' sounds, decoded on a worker. A decoded song takes tens of megabytes, so before each load the cache
 /// lets go of the sounds it holds: it keeps only the latest, the one in use. A sound already handed to play or to a
-/// source stays alive through that holder.
+/// source stays alive through that holder. A sound that cannot be loaded is remembered with its reason, so that
+/// screens waiting for it can say so instead of waiting for ever.
 /// </summary>
 internal sealed class AudioLoader(FileCache owner) : MediaLoader<AudioClip>(owner)
 {
+    /// <summary>Why each address that could not be loaded failed, by address.</summary>
+    public readonly Dictionary<string, string> failures = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets the failures of files in <paramref name="folder"/>: a song has just been put there.</summary>
+    public void forgetFailuresIn(string folder)
+    {
+        if (failures.Count == 0)
+        {
+            return;
+        }
+        var prefix = "file://" + folder.TrimEnd('/') + "/";
+        foreach (var source in failures.Keys.Where(k => k.StartsWith(prefix, StringComparison.Ordinal)).ToArray())
+        {
+            failures.Remove(source);
+        }
+    }
+
+    protected override bool skips(string source) => failures.ContainsKey(source);
+
     protected override void evict() => cache.Clear();
 
     protected override WebRequest? send(string source)
@@ -19,7 +39,8 @@ internal sealed class AudioLoader(FileCache owner) : MediaLoader<AudioClip>(owne
         {
             if (!LibraryPaths.isLibraryFile(path))
             {
-                owner.Log.Error($"{source} is not a file of the library.");
+                failures[source] = $"{source} is not a file of the library.";
+                owner.Log.Error(failures[source]);
                 return null;
             }
             request.AllowLocalFile();
@@ -35,7 +56,8 @@ internal sealed class AudioLoader(FileCache owner) : MediaLoader<AudioClip>(owne
         }
         if (request.Result != WebResult.Success || request.AudioClip is not { } clip)
         {
-            owner.Log.Error(request.Error ?? $"No sound at {source}.");
+            failures[source] = request.Error ?? $"No sound at {source}.";
+            owner.Log.Error(failures[source]);
             return false;
         }
         cache[source] = clip;

@@ -129,8 +129,14 @@ public sealed class FileCache : Component
     /// <summary>Registers an installed song in <paramref name="playlist"/> (the Default list when null). Nothing
     /// happens when the same object is registered, or when its key is indexed for the very list passed. The
     /// standard difficulties get their ranks (Easy 1 … ExpertPlus 5).</summary>
-    public void addLocalSong(SongReference reference, PlayList? playlist) =>
+    public void addLocalSong(SongReference reference, PlayList? playlist)
+    {
         registry.add(reference, playlist, () => defaultList);
+        if (reference.localPath is { } folder)
+        {
+            audioLoader.forgetFailuresIn(folder);
+        }
+    }
 
     /// <summary>Deletes an installed song's folder and unregisters it, with the song indexed under its key in the
     /// same list; its <see cref="SongReference.localPath"/> becomes null.</summary>
@@ -204,8 +210,16 @@ public sealed class FileCache : Component
     public void deletePlaylist(PlayList list) => LibraryMoves.deletePlaylist(this, list);
 
     /// <summary>Queues a sound for <see cref="audioClipCache"/>: "file://" + a library path, or a web address.
-    /// Nothing happens when it is cached or queued already. Callers poll the cache.</summary>
+    /// Nothing happens when it is cached or queued already, or could not be loaded before
+    /// (<see cref="audioError"/>). Callers poll the cache.</summary>
     public void loadAudio(string source) => audioLoader.load(source);
+
+    /// <summary>Drops the address from the sound queue; a sound being decoded finishes.</summary>
+    public void cancelLoadAudio(string source) => audioLoader.cancel(source);
+
+    /// <summary>Why the sound at <paramref name="source"/> could not be loaded, or null when it has not failed.
+    /// It is not asked for again until a song is put into its folder.</summary>
+    public string? audioError(string source) => audioLoader.failures.GetValueOrDefault(source);
 
     /// <summary>Queues an image for <see cref="spriteCache"/>: "file://" + a library path, or a cover's web
     /// address. Nothing happens when it is cached or queued already. Callers poll the cache.</summary>

@@ -21,7 +21,7 @@ internal abstract class MediaLoader<T>(FileCache owner) where T : class
 
     public void load(string source)
     {
-        if (cache.ContainsKey(source))
+        if (cache.ContainsKey(source) || skips(source))
         {
             return;
         }
@@ -45,6 +45,9 @@ internal abstract class MediaLoader<T>(FileCache owner) where T : class
             current = null;
         }
     }
+
+    /// <summary>Whether a request for <paramref name="source"/> is to be let go unanswered.</summary>
+    protected virtual bool skips(string source) => false;
 
     /// <summary>Makes room before a load.</summary>
     protected abstract void evict();
