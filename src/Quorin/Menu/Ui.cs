@@ -66,6 +66,79 @@ public static class Ui
         return o;
     }
 
+    /// <summary>One line of text in a role's style that ends in "…" when it is too long.</summary>
+    public static SceneObject Line(TextStyle style, bool muted = false)
+    {
+        var o = Node("Line");
+        o.AddComponent(new Label { Style = style, Overflow = TextOverflow.Ellipsis });
+        o.AddComponent(new RoleThemeToggle { text = muted ? c => c.Muted : c => c.Text });
+        return o;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="o"/>, whose own fill shows something else (a selection, a choice), a button: its
+    /// hover and press show on a veil just inside its border, under its content. Add the veil first among the
+    /// children.
+    /// </summary>
+    public static Button Pressable(SceneObject o, float radius, float border, Func<ThemeColors, (Color Normal, Color Hover, Color Pressed)> states,
+        out SceneObject veil)
+    {
+        veil = Node("Veil");
+        veil.RequireComponent<UiRect>().Fill(new Thickness(border));
+        var panel = veil.AddComponent(new Panel { Radius = radius - border, Color = Color.Clear, RaycastTarget = false });
+        var button = o.AddComponent(new Button { Target = panel, NormalColor = Color.Clear });
+        o.AddComponent(new RoleThemeToggle { states = states });
+        return button;
+    }
+
+    /// <summary>A cover's frame: a quiet rounded square that shows its picture once it has one.</summary>
+    public static SceneObject CoverFrame(float radius, out Image art)
+    {
+        var frame = Node("Cover");
+        frame.AddComponent(new Panel { Radius = radius, RaycastTarget = false });
+        frame.AddComponent(new RoleThemeToggle { fill = c => c.Hover });
+        var picture = Node("Art");
+        art = picture.AddComponent(new Image { Radius = radius, Fit = ImageFit.Cover, RaycastTarget = false, Enabled = false });
+        frame.Add(picture);
+        return frame;
+    }
+
+    /// <summary>A card's heading, underlined in the accent like a selected tab.</summary>
+    public static SceneObject Heading(string text)
+    {
+        var underline = Node("Underline").Sized(66, 3);
+        underline.AddComponent(new Panel { Radius = 1.5f, Color = ThemeColors.Light.AccentFrom, GradientTo = ThemeColors.Light.AccentTo, RaycastTarget = false });
+        var column = Column(8, Text(text, TextRoles.Button), underline);
+        column.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Start;
+        return column;
+    }
+
+    /// <summary>A thin rule across a card.</summary>
+    public static SceneObject Hairline()
+    {
+        var line = Node("Hairline").Sized(height: 1);
+        line.AddComponent(new Panel { RaycastTarget = false });
+        line.AddComponent(new RoleThemeToggle { fill = c => c.Hairline });
+        return line;
+    }
+
+    /// <summary>A big light number under its caption, <paramref name="width"/> wide (NaN: the room left).</summary>
+    public static SceneObject Stat(string caption, float width, out Label value)
+    {
+        var number = Text("", TextRoles.Number);
+        value = number.RequireComponent<Label>();
+        var stat = Column(6, Caption(caption), number);
+        if (!float.IsNaN(width))
+        {
+            stat.Sized(width);
+        }
+        else
+        {
+            stat.RequireComponent<UiRect>().FlexibleWidth = 1;
+        }
+        return stat;
+    }
+
     /// <summary>An ordinary button: a quiet card with its label.</summary>
     public static SceneObject Button(string text, Action onClick)
     {

@@ -62,8 +62,10 @@ public static class NavigationBar
     {
         var tab = Ui.Node(text);
         tab.RequireComponent<UiRect>().FlexibleWidth = 1;
-        var background = tab.AddComponent(new Panel());
-        var button = tab.AddComponent(new Button { Target = null });
+        var background = tab.AddComponent(new Panel { Color = Color.Clear });
+        // The present tab cannot be pressed; it shows so by its label alone, not by a grey wash.
+        var button = tab.AddComponent(new Button { Target = background, NormalColor = Color.Clear, DisabledColor = Color.Clear });
+        tab.AddComponent(new RoleThemeToggle { states = c => (Color.Clear, c.Hover, c.Pressed) });
         button.OnClick += onClick;
 
         var accent = Ui.Node("Active border");
