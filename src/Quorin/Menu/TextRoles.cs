@@ -17,6 +17,9 @@ public static class TextRoles
     /// <summary>The first line of a list row.</summary>
     public static readonly TextStyle Row = new(19, FontWeight.SemiBold);
 
+    /// <summary>The second line of a list row.</summary>
+    public static readonly TextStyle RowDetail = new(14, FontWeight.Regular);
+
     /// <summary>Ordinary text.</summary>
     public static readonly TextStyle Body = new(16, FontWeight.Regular);
 
