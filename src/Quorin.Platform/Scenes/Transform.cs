@@ -111,6 +111,13 @@ public sealed class Transform
 
     internal void MarkDirty()
     {
+        // A world matrix is only made clean by reading it, which cleans every ancestor first; so below a dirty
+        // transform everything is dirty already and has moved on its version since it was last read. Moving a
+        // list of a thousand rows then costs as much as moving one.
+        if (dirty)
+        {
+            return;
+        }
         dirty = true;
         Version++;
         var children = SceneObject.Children;
