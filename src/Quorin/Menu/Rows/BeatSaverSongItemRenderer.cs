@@ -110,7 +110,8 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
 
     private static bool isDark => CrossSceneDataStorage.instance.settingReadOnly.theme == Theme.DARK;
 
-    private UiRect rowRect => SceneObject.RequireComponent<UiRect>();
+    /// <summary>The row's own layout node: its preferred height is the row's height.</summary>
+    public UiRect rowRect => field ??= SceneObject.RequireComponent<UiRect>();
 
 
     /// <summary>Shows a song: installed (with <paramref name="showLocalProgress"/>, when it has a folder), from the
@@ -137,7 +138,7 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
         {
             title = record.songName;
             subtitle = RowTexts.subtitle(record.songSubName, record.authorName);
-            coverUrl = record.coverUrl;
+            coverUrl = record.coverUrl.Length > 0 ? record.coverUrl : null;
         }
         else if (song.remoteSongDescription is { } remote)
         {
@@ -258,7 +259,7 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
     }
 
     /// <summary>Comes into its list's view or leaves it: a row in view loads its cover, one out of view lets go
-    /// of it.</summary>
+    /// of it. A list may switch rows out of view off; one switched on again takes up what its routines did.</summary>
     public void setInView(bool value)
     {
         if (inView == value)
@@ -266,14 +267,24 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
             return;
         }
         inView = value;
-        if (value)
+        if (!value)
         {
-            startCoverLoad();
+            if (coverUrl is not null)
+            {
+                abort();
+                showCover(null);
+            }
+            return;
         }
-        else if (coverUrl is not null)
+        startCoverLoad();
+        if (song is not null && showLocalProgress && progressRoutine is not { IsDone: false } && DownloadQueueView.isPending(song))
         {
-            abort();
-            showCover(null);
+            progressRoutine = StartRoutine(updateProgress()).Running;
+        }
+        if (playlist is not null && expandRoutine is { IsDone: true })
+        {
+            expandRoutine = null;
+            applyExpansion(playlistExpanded ? 1 : 0);
         }
     }
 
@@ -433,7 +444,7 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
 
     private void startCoverLoad()
     {
-        if (coverUrl is null || !inView || loadingRoutine is not null || image.Texture is not null)
+        if (coverUrl is null || !inView || loadingRoutine is { IsDone: false } || image.Texture is not null)
         {
             return;
         }

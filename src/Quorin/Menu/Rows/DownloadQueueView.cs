@@ -4,7 +4,7 @@ namespace Quorin.Menu.Rows;
 
 /// <summary>
 /// What the song rows and the song list read of the download queue: the waiting songs, head first, and how far the
-/// head has come. The queue itself is not part of this build yet, so it reads as empty.
+/// head has come. This is their one window on the queue; while no queue runs it holds no songs.
 /// </summary>
 public static class DownloadQueueView
 {
