@@ -3,6 +3,8 @@ using Quorin.Core;
 using Quorin.Menu;
 using Quorin.Menu.Navigation;
 using Quorin.Menu.Results;
+using Quorin.Menu.Rows;
+using Quorin.Menu.Selection;
 using Quorin.Menu.Themes;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
@@ -45,12 +47,14 @@ public static class MenuScene
 
         // Screens live in the area above the navigation bar; the main menu takes the whole window.
         var panels = Ui.Node("Panels");
+        var songSelection = SongSelectionScreen.Build(new SongRowLook());
+        songSelection.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
         var mainMenu = MainMenu(colors, navigator);
-        var results = ResultsScreen.Build(colors);
-        panels.Add(mainMenu, results);
+        var results = ResultsScreen.Build();
+        panels.Add(songSelection.SceneObject, mainMenu, results);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
-        var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, () => { }));
+        var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, navigator.navigateToSongSelectionPanel));
         var fadeAll = Cover("Fade including navigation", default);
         var loading = Loading();
 
@@ -58,8 +62,11 @@ public static class MenuScene
         var confirmPopUp = PopUpTemplate.Build("Confirm pop-up", 1);
         var reviewPopUp = PopUpTemplate.Build("Review pop-up", 4);
 
+        navigator.songSelectionController = songSelection;
+        Engine.Current.Singletons.Set(songSelection);
         navigator.mainMenu = mainMenu;
         navigator.scorePanel = results.RequireComponent<ScorePanel>();
+        navigator.scorePanel.onContinue = navigator.navigateToSongSelectionPanel;
         navigator.mainMenuAnimator = canvas.AddComponent(new MainMenuAnimator { group = mainMenu.RequireComponent<CanvasGroup>() });
         navigator.fadeImage = fadeImage.RequireComponent<Panel>();
         navigator.fadeIncludingNavImage = fadeAll.RequireComponent<Panel>();

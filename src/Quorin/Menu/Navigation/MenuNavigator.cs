@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorin.Core;
 using Quorin.Menu.Results;
+using Quorin.Menu.Selection;
 using Quorin.Menu.Themes;
 using Quorin.Menu.Widgets;
 using Quorin.Platform.Input;
@@ -24,6 +25,7 @@ public sealed class MenuNavigator : Component
     public const int fadeSteps = 15;
 
     // Panels.
+    public SongSelectionController songSelectionController = null!;
     public ScorePanel scorePanel = null!;
     public SceneObject mainMenu = null!;
     public MainMenuAnimator? mainMenuAnimator;
@@ -111,7 +113,7 @@ public sealed class MenuNavigator : Component
         {
             data.isController = false;
             showNavigation(slide: true);
-            return showMainMenu();
+            return showSongSelection();
         }
         if (data.isRemoteDisplay == true)
         {
@@ -154,6 +156,9 @@ public sealed class MenuNavigator : Component
 
     public void navigateToMainMenu() => startRoutineWithCancel(showMainMenu());
 
+    /// <summary>Opens the song list, with the navigation bar.</summary>
+    public void navigateToSongSelectionPanel() => startRoutineWithCancel(navigateToSongSelectionRoutine());
+
     /// <summary>The main menu's start button.</summary>
     public void ExitMainMenu()
     {
@@ -163,7 +168,7 @@ public sealed class MenuNavigator : Component
             return;
         }
         showNavigation(slide: true);
-        startRoutineWithCancel(showMainMenu());
+        startRoutineWithCancel(showSongSelection());
     }
 
     /// <summary>Stores the theme in the settings and pushes it to every theme-aware component.</summary>
@@ -188,6 +193,8 @@ public sealed class MenuNavigator : Component
     {
         tutorialPopupController.deactivate();
         confirmPopupController.deactivate();
+        songSelectionController.deactivate();
+        songSelectionController.songDisplayPanel.SetActive(false);
         scorePanel.SceneObject.SetActive(false);
         mainMenu.SetActive(false);
     }
@@ -247,6 +254,24 @@ public sealed class MenuNavigator : Component
         mainMenu.SetActive(true);
         yield return enterRoutine(coverNav: true, overrideColor: true);
         yield return checkDownloadRoutine();
+    }
+
+    public IEnumerator showSongSelection()
+    {
+        deactivateAll();
+        changeNav(allSongsNav);
+        songSelectionController.LoadAllSongs();
+        yield return enterRoutine(coverNav: false, overrideColor: false);
+    }
+
+    public IEnumerator navigateToSongSelectionRoutine()
+    {
+        showNavigation(slide: true);
+        changeNav(allSongsNav);
+        yield return exitRoutine(coverNav: false);
+        deactivateAll();
+        songSelectionController.LoadAllSongs();
+        yield return enterRoutine(coverNav: false, overrideColor: false);
     }
 
     public IEnumerator showScore()
@@ -310,7 +335,7 @@ public sealed class MenuNavigator : Component
                 hub.settings.isNewUser = false;
                 tutorialPopupController.deactivate();
                 showNavigation(slide: true);
-                startRoutineWithCancel(showMainMenu());
+                startRoutineWithCancel(showSongSelection());
             });
 
     private void openLink(string url)
