@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quorin.Core;
+using Quorin.Platform.Ui;
 
 namespace Quorin.Harness;
 
@@ -15,13 +17,35 @@ public static class GameSteps
     }
 
     /// <summary>Writes a settings file with this theme, so the game starts in it.</summary>
-    public static HeadlessGame StoreTheme(this HeadlessGame game, Theme theme)
+    public static HeadlessGame StoreTheme(this HeadlessGame game, Theme theme) => game.StoreSettings(s => s.theme = theme);
+
+    /// <summary>Changes the settings file before the game starts.</summary>
+    public static HeadlessGame StoreSettings(this HeadlessGame game, Action<Setting> change)
     {
         using var scope = game.Engine.Enter();
         game.Engine.Scenes.Register("setup", _ => { });
         game.Engine.Scenes.LoadNow("setup");
-        CrossSceneDataStorage.instance.settings.theme = theme;
+        change(CrossSceneDataStorage.instance.settings);
         game.Frames(2);
         return game;
+    }
+
+    /// <summary>A player who has been here before starts the game and clicks the title: the song list opens.</summary>
+    public static HeadlessGame OpenSongList(this HeadlessGame game)
+    {
+        game.StoreSettings(s => s.isNewUser = false);
+        game.StartGame();
+        using var scope = game.Engine.Enter();
+        game.Frames(20);
+        game.Click(new Vector2(game.Host.Screen.Width / 2f, game.Host.Screen.Height / 2f));
+        game.Frames(40);
+        return game;
+    }
+
+    /// <summary>Clicks the middle of a laid-out node of the screen canvas.</summary>
+    public static void ClickOn(this HeadlessGame game, UiRect node)
+    {
+        var scale = node.Canvas?.ScaleFactor ?? 1;
+        game.Click(node.Rect.Center * scale);
     }
 }

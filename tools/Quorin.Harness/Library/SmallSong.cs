@@ -13,6 +13,7 @@ namespace Quorin.Harness.Library;
 public sealed class SmallSong
 {
     public string title = "Tune";
+    public string subName = "";
     public string artist = "Artist";
     public string mapper = "Mapper";
     public string coverName = "cover.png";
@@ -37,6 +38,7 @@ public sealed class SmallSong
         var info = new LevelInfo
         {
             _songName = title,
+            _songSubName = subName,
             _songAuthorName = artist,
             _levelAuthorName = mapper,
             _beatsPerMinute = 120,

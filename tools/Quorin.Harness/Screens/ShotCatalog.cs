@@ -17,7 +17,9 @@ public static class ShotCatalog
             {
                 yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.StartGame());
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
+                yield return new Shot($"songs-{t}{tag}", theme, w, h, g => SongsPreview.Load(g));
             }
+            yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
             yield return new Shot($"notes-{t}", theme, 1280, 720, g => NoteShowcase.Load(g));
             yield return new Shot($"pause-{t}", theme, 1280, 720, g => PlayMenuPreview.Load(g, failed: false));
