@@ -29,6 +29,7 @@ public static class FrameBench
         Console.WriteLine($"{"scene",-20} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
         Report("title (idle)", g => g.StartGame());
         Report("gallery (idle)", g => Gallery.Load(g));
+        Report("songs 1,000 (drag)", g => SongListBench.Open(g), SongListBench.Drag);
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
         Gameplay.Scoring.HitFeedback? hits = null;
         Report("score panel", g => hits = Screens.ScoringPreview.Start(g));
