@@ -36,6 +36,37 @@ public class MenuNavigatorTests
     }
 
     [Fact]
+    public void Skipping_the_tutorial_and_continuing_from_the_results_both_lead_to_the_song_list()
+    {
+        using var game = new HeadlessGame().StartGame();
+        using var scope = game.Engine.Enter();
+        game.Frames(30);
+        var navigator = Navigator(game);
+        var songs = navigator.songSelectionController.songDisplayPanel;
+
+        game.Click(new Vector2(640, 360));
+        game.Frames(20);
+        navigator.tutorialPopupController.OnButton2();
+        game.Frames(30);
+        Assert.True(songs.ActiveInHierarchy);
+        Assert.True(navigator.navParent.ActiveSelf);
+        Assert.True(navigator.allSongsNav.isPresent);
+        Assert.False(CrossSceneDataStorage.instance.settingReadOnly.isNewUser);
+
+        CrossSceneDataStorage.instance.state = SongState.SUCCESS;
+        game.Engine.Scenes.Load(MenuScene.name);
+        game.Frames(20);
+        navigator = Navigator(game);
+        Assert.True(navigator.scorePanel.SceneObject.ActiveInHierarchy);
+        Assert.False(navigator.navParent.ActiveSelf);
+        navigator.scorePanel.OnContinueButton();
+        game.Frames(40);
+        Assert.True(navigator.songSelectionController.songDisplayPanel.ActiveInHierarchy);
+        Assert.False(navigator.scorePanel.SceneObject.ActiveSelf);
+        Assert.True(navigator.navParent.ActiveSelf);
+    }
+
+    [Fact]
     public void Fades_step_in_fifteenths_on_consecutive_frames_and_the_exit_holds_one_more()
     {
         using var game = new HeadlessGame().StartGame();
