@@ -24,7 +24,8 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
     /// <summary>The row's height when fully shown, in UI units: a 76-unit card and the gap to the next row.</summary>
     public const float fullHeight = 88;
 
-    /// <summary>How far an open playlist's card and cover reach out to the left, in UI units.</summary>
+    /// <summary>How far an open playlist's card reaches out to the left, in UI units; its cover and title go with
+    /// it, so the playlist stands out from its songs below.</summary>
     public const float playlistIndent = 16;
 
     /// <summary>Longest wait between two looks into the cover cache for an installed song, in seconds.</summary>
@@ -40,8 +41,6 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
     /// <summary>The cover; it is drawn only while it has a picture, over a quiet frame.</summary>
     public Image image = null!;
 
-    /// <summary>The cover's frame, which an open playlist moves out to the left.</summary>
-    public UiRect coverFrame = null!;
 
     /// <summary>The lines drawn over a playlist's cover; their chevron turns as the list opens.</summary>
     public RowGlyph playlistGlyph = null!;
@@ -84,10 +83,6 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
     public bool showLocalProgress;
     public bool loadLocalSong;
     public bool showStatusImage;
-
-    /// <summary>The cover's offsets at rest, remembered for the playlist layout.</summary>
-    public Vector2 imageOffsetMin;
-    public Vector2 imageOffsetMax;
 
     public Action<BeatSaverSongItemRenderer>? onClickHandler;
     public Action<BeatSaverSongItemRenderer>? onSelectedAndLoadedHandler;
@@ -515,13 +510,11 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
         expandRoutine = null;
     }
 
-    /// <summary>Between the closed (0) and the open (1) layout: the card and the cover reach out to the left and
-    /// the chevron turns down.</summary>
+    /// <summary>Between the closed (0) and the open (1) layout: the card reaches out to the left, with the cover
+    /// and title on it, and the chevron turns down.</summary>
     private void applyExpansion(float open)
     {
         playlistGlyph.angle = -90 * open;
-        coverFrame.OffsetMin = imageOffsetMin - new Vector2(playlistIndent * open, 0);
-        coverFrame.OffsetMax = imageOffsetMax - new Vector2(playlistIndent * open, 0);
         placeCard();
     }
 

@@ -36,7 +36,7 @@ public static class SongRowTemplate
         var button = Ui.Pressable(card, 14, 1, c => (Color.Clear, c.Hover.WithAlpha(0.7f), c.Pressed.WithAlpha(0.8f)), out var veil);
 
         var cover = Ui.CoverFrame(10, out var image);
-        var coverRect = cover.RequireComponent<UiRect>().Pin(new Vector2(0, 0.5f), new Vector2(CoverSize, CoverSize), new Vector2(0, 0.5f), new Vector2(10, 0));
+        cover.RequireComponent<UiRect>().Pin(new Vector2(0, 0.5f), new Vector2(CoverSize, CoverSize), new Vector2(0, 0.5f), new Vector2(10, 0));
         var glyphObject = Ui.Node("Playlist lines");
         var glyph = glyphObject.AddComponent(new RowGlyph { kind = RowGlyphKind.Playlist, Color = Color.White, width = 2.5f });
         cover.Add(glyphObject);
@@ -67,7 +67,6 @@ public static class SongRowTemplate
             subTitleText = subtitle.RequireComponent<Label>(),
             panelImage = panel,
             image = image,
-            coverFrame = coverRect,
             playlistGlyph = glyph,
             progressBar = progress,
             sliderFill = fill,
@@ -77,8 +76,6 @@ public static class SongRowTemplate
             group = group,
             cardInset = CardInset,
             look = look,
-            imageOffsetMin = coverRect.OffsetMin,
-            imageOffsetMax = coverRect.OffsetMax,
         };
         button.OnClick += renderer.OnClick;
         row.AddComponent(renderer);

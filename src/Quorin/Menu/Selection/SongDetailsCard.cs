@@ -30,7 +30,8 @@ public static class SongDetailsCard
             Ui.Stat("BPM", 140, out var bpm),
             Ui.Stat("Length", 140, out var length),
             Ui.Stat("Notes", float.NaN, out var notes)));
-        song.RequireComponent<UiRect>().FlexibleWidth = 1;
+        // As wide as the card leaves beside the cover: a long title ends in "…" rather than pushing out.
+        song.Sized(width: DifficultyGrid.Width - CoverSize - 30);
         var top = Ui.Row(30, cover, song);
         top.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Center;
 
@@ -63,6 +64,7 @@ public static class SongDetailsCard
                 Ui.Stat("Hits", 140, out var hits),
                 Ui.Stat("Rank", float.NaN, out var rank)),
             Ui.Spring(),
+            Ui.Space(16),
             bottom);
         // The column fills the card, so that its spring keeps Play at the bottom.
         content.RequireComponent<UiRect>().FlexibleHeight = 1;

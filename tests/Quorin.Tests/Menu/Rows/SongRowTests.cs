@@ -101,7 +101,8 @@ public sealed class SongRowTests : IDisposable
         var list = new PlayList(PlayListType.LOCAL_CUSTOM, null, "Warm-up") { songs = [new SongReference("https://example.org/a.zip", "a")] };
         var row = NewRow();
         row.init(list, open: true);
-        var rest = row.coverFrame.OffsetMin.X + BeatSaverSongItemRenderer.playlistIndent;
+        var card = row.panelImage.SceneObject.RequireComponent<UiRect>();
+        var rest = card.OffsetMin.X + BeatSaverSongItemRenderer.playlistIndent;
 
         Assert.Equal(("Warm-up", "1 songs"), (row.mainTitleText.Text, row.subTitleText.Text));
         Assert.Equal(-90, row.playlistGlyph.angle);
@@ -114,7 +115,7 @@ public sealed class SongRowTests : IDisposable
             angles.Add(row.playlistGlyph.angle);
         }
         Assert.Equal(Enumerable.Range(0, 11).Select(i => -90 + (9f * i)), angles, new FloatComparer());
-        Assert.Equal(rest, row.coverFrame.OffsetMin.X);
+        Assert.Equal(rest, card.OffsetMin.X, 3);
         Assert.False(row.playlistExpanded);
     }
 
