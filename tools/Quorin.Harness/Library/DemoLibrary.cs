@@ -46,7 +46,9 @@ public static class DemoLibrary
         ZipFile.ExtractToDirectory(SampleArchive, Path.Combine(dataFolder, FirstLight));
         for (var i = 1; i <= 12; i++)
         {
-            new SmallSong { title = $"Warm-up {i}", artist = "Quorin" }.WriteTo(Path.Combine(dataFolder, WarmUp, $"song {i:00}"));
+            var (_, _, _, from, to) = Songs[i % Songs.Length];
+            new SmallSong { title = $"Warm-up {i}", artist = "Quorin", coverName = "cover.jpg", cover = CoverArt.Jpeg(to, from, size: 256) }
+                .WriteTo(Path.Combine(dataFolder, WarmUp, $"song {i:00}"));
         }
     }
 }
