@@ -159,6 +159,33 @@ public class SongSelectionTests
         Assert.Null(hub.songLocalPath);
     }
 
+    [Fact]
+    public void A_preview_fades_in_from_silence_over_45_frames_to_44_45ths_and_out_again_to_1_45th()
+    {
+        using var game = new HeadlessGame();
+        using var scope = game.Engine.Enter();
+        Quorin.Platform.Scenes.Component owner = null!;
+        game.Load("preview", s => owner = s.Add(new Quorin.Platform.Scenes.SceneObject("Preview")).AddComponent<CanvasGroup>());
+        var preview = new SongPreview(owner);
+        preview.source.Clip = Quorin.Platform.Audio.AudioClip.FromPcm("tone", new short[48_000], 1, 48_000);
+        preview.source.Play();
+
+        List<float> Fade(bool fadeIn)
+        {
+            var volumes = new List<float>();
+            var routine = owner.StartRoutine(preview.fadeAudioRoutine(fadeIn));
+            while (!routine.IsDone)
+            {
+                volumes.Add(preview.source.Volume);
+                game.Frame();
+            }
+            return volumes;
+        }
+
+        Assert.Equal(Enumerable.Range(0, 45).Select(i => i / 45f), Fade(fadeIn: true));
+        Assert.Equal(Enumerable.Range(1, 44).Select(i => 1 - (i / 45f)), Fade(fadeIn: false));
+    }
+
     [Theory]
     [InlineData(new[] { 1, 3, 5 }, 4, 1)]
     [InlineData(new[] { 1, 3, 5 }, 2, 0)]
