@@ -108,7 +108,6 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
     /// <summary>The row's own layout node: its preferred height is the row's height.</summary>
     public UiRect rowRect => field ??= SceneObject.RequireComponent<UiRect>();
 
-
     /// <summary>Shows a song: installed (with <paramref name="showLocalProgress"/>, when it has a folder), from the
     /// catalogue, on the paired phone, or still on its way.</summary>
     /// <param name="song">The song to show.</param>
@@ -123,6 +122,8 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
         string title;
         string subtitle;
         coverUrl = null;
+        audioPath = null;
+        localLoaded = false;
         if (installed)
         {
             title = song.songInfo!._songName;
