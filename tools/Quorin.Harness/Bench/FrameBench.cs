@@ -27,7 +27,7 @@ public static class FrameBench
     public static int Run()
     {
         Console.WriteLine($"{"scene",-20} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
-        Report("title (idle)", g => g.StartGame());
+        Report("title (idle)", g => g.WithASong().StartGame());
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
         Gameplay.Scoring.HitFeedback? hits = null;
