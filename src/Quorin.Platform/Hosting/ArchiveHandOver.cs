@@ -41,6 +41,19 @@ public sealed class ArchiveHandOver
         }
     }
 
+    /// <summary>Whether anything handed over waits to be taken, copied or still being copied. Cheap enough to ask
+    /// every frame.</summary>
+    public bool HasWaiting
+    {
+        get
+        {
+            lock (handed)
+            {
+                return handed.Count > 0;
+            }
+        }
+    }
+
     /// <summary>Removes the copies that earlier runs left behind; the host calls this once, before anything is handed.</summary>
     public void ClearEarlierCopies()
     {

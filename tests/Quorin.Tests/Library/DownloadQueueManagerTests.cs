@@ -1,7 +1,11 @@
+using Quorin.Core;
+using Quorin.Harness;
 using Quorin.Harness.Library;
 using Quorin.Library;
+using Quorin.Menu.Navigation;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Web;
+using Quorin.Scenes;
 using Quorin.Tests.Support;
 
 namespace Quorin.Tests.Library;
@@ -96,6 +100,37 @@ public sealed class DownloadQueueManagerTests : IAsyncDisposable
         Assert.Null(head.localPath);
         Assert.Equal(["bbbb"], LibraryGame.Entries(run.Saved));
         Assert.DoesNotContain(catalogue.Requests, r => r.Path == catalogue.ZipPath(last));
+    }
+
+    [Fact]
+    public void Songs_still_queued_when_a_song_starts_carry_on_in_the_next_menu_in_the_same_order()
+    {
+        using var game = new HeadlessGame().WithASong();
+        catalogue.Use(game);
+        game.StartGame();
+        using var scope = game.Engine.Enter();
+        game.Frames(2);
+        var held = catalogue.Add("aaaa");
+        catalogue.Hold(catalogue.ZipPath(held));
+        var first = Queued(held);
+        var second = Queued(catalogue.Add("bbbb"));
+        DownloadQueueManager.instance.queueSong(first);
+        DownloadQueueManager.instance.queueSong(second);
+        game.WaitForWorker(() => DownloadQueueManager.instance.currentWebRequest?.DownloadProgress > 0.4f);
+        var request = DownloadQueueManager.instance.currentWebRequest!;
+
+        game.Engine.Scenes.Find<MenuNavigator>()!.playMainGame();
+        game.RunUntil(() => game.Engine.Scenes.Current == PlayScene.name, maxFrames: 120);
+
+        Assert.Equal([first, second], CrossSceneDataStorage.instance.queuedSongs);
+        Assert.True(request.IsNetworkError);
+        catalogue.Release(catalogue.ZipPath(held));
+        // With no song chosen, the play scene leaves for the menu at once.
+        game.RunUntil(() => string.Equals(game.Engine.Scenes.Current, MenuScene.name, StringComparison.OrdinalIgnoreCase), maxFrames: 600);
+        Assert.Empty(CrossSceneDataStorage.instance.queuedSongs);
+        Assert.Equal([first, second], DownloadQueueManager.instance.downloadQueue);
+        game.WaitForWorker(() => DownloadQueueManager.instance.downloadQueue.Count == 0);
+        Assert.Equal(["Song aaaa", "Song bbbb", "Tune"], FileCache.instance.getLocalSongs().Select(s => s.songInfo!._songName).Order());
     }
 
     /// <summary>Each way an archive from the catalogue can be hostile or broken.</summary>

@@ -15,8 +15,9 @@ public static class ShotCatalog
             var t = theme == Theme.DARK ? "dark" : "light";
             foreach (var (w, h, tag) in Sizes)
             {
-                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.StartGame());
+                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.WithASong().StartGame());
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
+                yield return new Shot($"first-run-{t}{tag}", theme, w, h, g => FirstRunPreview.Load(g));
             }
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
             yield return new Shot($"notes-{t}", theme, 1280, 720, g => NoteShowcase.Load(g));
@@ -38,6 +39,8 @@ public static class ShotCatalog
                 g.Click(new System.Numerics.Vector2(640, 300));
                 g.Type("night");
             });
+            yield return new Shot($"first-run-error-{t}", theme, 1280, 720, g => FirstRunPreview.Load(g, withError: true));
+            yield return new Shot($"import-dropped-{t}", theme, 1280, 720, DroppedArchives);
             yield return new Shot($"results-{t}", theme, 1280, 720, g => ResultsPreview.Load(g));
             yield return new Shot($"results-practice-{t}", theme, 1280, 720, g => ResultsPreview.Load(g, practice: true));
             yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
@@ -46,6 +49,24 @@ public static class ShotCatalog
             yield return new Shot($"play-{t}", theme, 1280, 720, PlayMidSong, Frames: 0);
             yield return new Shot($"tutorial-{t}", theme, 1280, 720, FirstLesson, Frames: 0);
         }
+    }
+
+    /// <summary>The title after two archives were dropped on the window, one of them no song: the pop-up that says
+    /// how the import went.</summary>
+    private static void DroppedArchives(HeadlessGame game)
+    {
+        game.WithASong().StartGame();
+        var song = game.DataFile("outside/Night Drive.zip");
+        var broken = game.DataFile("outside/notes.zip");
+        Directory.CreateDirectory(Path.GetDirectoryName(song)!);
+        File.WriteAllBytes(song, new Library.SmallSong { title = "Night Drive" }.Zip());
+        File.WriteAllBytes(broken, "not a zip"u8.ToArray());
+        game.Frames(30);
+        game.Host.Drop(song);
+        game.Host.Drop(broken);
+        using var scope = game.Engine.Enter();
+        var popUp = game.Engine.Scenes.Find<Menu.Navigation.MenuNavigator>()!.confirmPopupController;
+        game.WaitForWorker(() => popUp.SceneObject.ActiveSelf);
     }
 
     /// <summary>A song half played: score, ×4 filling toward ×8, most of the life; two notes just cut, their
