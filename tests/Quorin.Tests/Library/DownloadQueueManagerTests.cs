@@ -133,6 +133,45 @@ public sealed class DownloadQueueManagerTests : IAsyncDisposable
         Assert.Equal(["Song aaaa", "Song bbbb", "Tune"], FileCache.instance.getLocalSongs().Select(s => s.songInfo!._songName).Order());
     }
 
+    [Fact]
+    public void The_queue_list_keeps_a_row_per_song_in_step_with_the_queue_once_shown()
+    {
+        run.Put("savedsongs/Installed", new SmallSong { title = "Installed" });
+        var installed = run.Cache.getLocalSongs().Single();
+        var heldSong = catalogue.Add("aaaa");
+        catalogue.Hold(catalogue.ZipPath(heldSong));
+        var head = Queued(heldSong);
+        var dropped = Queued(catalogue.Add("bbbb"));
+        var screen = new SceneObject("Download screen");
+        var container = new SceneObject("Rows");
+        screen.Add(container);
+        var list = screen.AddComponent(new DownloadQueueListRenderer
+        {
+            listContainer = container,
+            listObjectTemplate = song => new SceneObject(song.key!),
+            showLocalSongs = true,
+        });
+        run.Game.Engine.Scenes.Add(screen);
+        Manager.queueSong(head);
+        Manager.queueSong(dropped);
+        run.Game.Frames(2);
+        Assert.Empty(container.Children);
+
+        list.active = true;
+        run.Game.Frame();
+        Assert.Equal(["aaaa", "bbbb", installed.key], container.Children.Select(c => c.Name));
+        var headRow = list.currentActiveObjects[head];
+
+        Manager.cancelSong(dropped);
+        catalogue.Release(catalogue.ZipPath(heldSong));
+        WaitUntilIdle();
+        run.Game.Frame();
+
+        Assert.Equal(["aaaa", installed.key], container.Children.Select(c => c.Name));
+        Assert.Same(headRow, list.currentActiveObjects[head]);
+        Assert.Equal(2, list.currentActiveObjects.Count);
+    }
+
     /// <summary>Each way an archive from the catalogue can be hostile or broken.</summary>
     public static TheoryData<string> Hostile => new()
     {
