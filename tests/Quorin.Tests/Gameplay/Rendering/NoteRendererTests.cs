@@ -16,9 +16,9 @@ public class NoteRendererTests
 
     private static Material Frame(NoteRenderer n) => n.mainRenderer!.CurrentMaterial;
 
-    private static Material Arrow(NoteRenderer n) => n.hintObject!.GetComponent<MeshRenderer>()!.CurrentMaterial;
+    private static Material Arrow(NoteRenderer n) => n.hintObject!.GetComponent<Renderer>()!.CurrentMaterial;
 
-    private static Material Outer(NoteRenderer n) => n.outerHint!.GetComponent<MeshRenderer>()!.CurrentMaterial;
+    private static Material Outer(NoteRenderer n) => n.outerHint!.GetComponent<Renderer>()!.CurrentMaterial;
 
     [Theory]
     [InlineData(0, 1, 0f, -1f)]
@@ -129,6 +129,23 @@ public class NoteRendererTests
         var any = stage.Show(SongNote.build(2, 0, (int)NoteColor.Any, 0, 0), Vector3.UnitY, o);
         Assert.Equal(NoteColor.Blue, any.color);
         Assert.Equal(Front2, Frame(any).Color);
+    }
+
+    [Fact]
+    public void A_note_behind_a_wall_draws_over_its_pane_in_one_batch_of_disc_halo_and_arrow()
+    {
+        using var stage = PlayStage.Start(Theme.DARK);
+        stage.Take(stage.Look.wall, new Vector3(0, 0.5f, 6)).RequireComponent<WallRenderer>().setScale(3, 3, 1, null);
+        var note = stage.Show(SongNote.build(4, 1, 0, 1, 1), -Vector3.UnitY, stage.Take(stage.Look.arrowNote, new Vector3(0, 0.5f, 10.1f)));
+        note.setProgress(1);
+        stage.Game.Frame();
+
+        var list = stage.Game.Engine.Draw;
+        var overlay = list.Views.Count - 1;
+        var world = list.Commands.ToArray().Where(c => c.View != overlay).ToArray();
+        var notes = Assert.Single(world, c => c.State.Mode == ShadeMode.RoundedRect);
+        var pane = Assert.Single(world, c => c.State.Mode == ShadeMode.Color && c.State.Order >= WorldOrder.TransparentBase);
+        Assert.True(notes.State.Order > pane.State.Order);
     }
 
     [Fact]
