@@ -34,17 +34,7 @@ public sealed class ShapeRenderer : Renderer
         var order = WorldOrder.For(material.IsTransparent, list.CurrentView, worldCentre, SortingOrder);
         var vertices = list.Reserve(material.State(ShadeMode.RoundedRect, order), cache.Length, set.count * 6, out var indices, out var first);
         cache.CopyTo(vertices);
-        for (var s = 0; s < set.count; s++)
-        {
-            var v = first + (uint)(s * 4);
-            var i = s * 6;
-            indices[i] = v;
-            indices[i + 1] = v + 1;
-            indices[i + 2] = v + 2;
-            indices[i + 3] = v;
-            indices[i + 4] = v + 2;
-            indices[i + 5] = v + 3;
-        }
+        DrawList.QuadIndices(indices, first);
     }
 
     protected override Material CreateDefaultMaterial() => new("Shapes") { Lighting = MaterialLighting.Unlit };

@@ -52,17 +52,19 @@ public class ShapeRendererTests
         Assert.Equal(0.35f, v[4].Params.X, 5);
         Assert.Equal(new Vector3(0.05f, 0.05f, 0), new Vector3(v[4].Params.Y, v[4].Params.Z, v[4].Params.W), new Vector3Comparer(1e-6f));
 
+        // The kept vertices follow a change of the material alone, then of the transform alone.
         material.Emission = true;
         material.EmissionColor = new Color(0.5f, 0.25f, 0);
-        renderer.Transform.LocalPosition = new Vector3(-1, 0, 5);
         world.Game.Frame();
         v = world.WorldVertices();
         Assert.Equal(new Color(0.5f, 0.75f, 1, 0.5f).ToRgba32(), v[0].Color);
-        Assert.Equal(-1, v[..4].Average(x => x.Position.X), 4);
+        renderer.Transform.LocalPosition = new Vector3(-1, 0, 5);
+        world.Game.Frame();
+        Assert.Equal(-1, world.WorldVertices()[..4].Average(x => x.Position.X), 4);
     }
 
     [GlFact]
-    public void Discs_rings_and_halves_come_out_round_and_nothing_shows_in_the_rest_of_their_quads()
+    public void Discs_rings_halves_and_soft_lights_come_out_round_and_nothing_shows_in_the_rest_of_their_quads()
     {
         const int W = 160, H = 120;
         using var game = new HeadlessGame(width: W, height: H);
@@ -74,6 +76,7 @@ public class ShapeRendererTests
             Add(game, new Vector3(-1.2f, 0, 5), new ShapeSet(FlatShape.disc(Vector2.Zero, 0.5f, Color.White)), material);
             Add(game, new Vector3(0, 0, 5), new ShapeSet(FlatShape.ring(Vector2.Zero, 0.5f, 0.15f, Color.White)), material);
             Add(game, new Vector3(1.2f, 0, 5), new ShapeSet(FlatShape.disc(Vector2.Zero, 0.5f, Color.White).half(left: true)), material);
+            Add(game, new Vector3(0, 1.4f, 5), new ShapeSet(FlatShape.glow(Vector2.Zero, 0.4f, 0.3f, Color.White)), material);
         }
         game.Frame();
         using var renderer = new OffscreenRenderer(W, H);
@@ -95,5 +98,11 @@ public class ShapeRendererTests
         Assert.Equal(255, Red(0, -0.43f));
         Assert.Equal(255, Red(1.2f - 0.3f, 0.1f));
         Assert.Equal(0, Red(1.2f + 0.3f, 0.1f));
+        // The soft light is full inside its fade, about half at its radius, and fades out before its quad ends.
+        Assert.Equal(255, Red(0, 1.4f + 0.2f));
+        Assert.InRange(Red(0.4f, 1.4f), 90, 165);
+        Assert.InRange(Red(0, 1.4f - 0.48f), 1, 90);
+        Assert.Equal(0, Red(0.57f, 1.4f));
+        Assert.Equal(0, Red(0.4f, 1.4f + 0.4f));
     }
 }
