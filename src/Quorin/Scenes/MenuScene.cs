@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorin.Core;
 using Quorin.Menu;
 using Quorin.Menu.Navigation;
+using Quorin.Menu.Results;
 using Quorin.Menu.Themes;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
@@ -45,7 +46,8 @@ public static class MenuScene
         // Screens live in the area above the navigation bar; the main menu takes the whole window.
         var panels = Ui.Node("Panels");
         var mainMenu = MainMenu(colors, navigator);
-        panels.Add(mainMenu);
+        var results = ResultsScreen.Build(colors);
+        panels.Add(mainMenu, results);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
         var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, () => { }));
@@ -57,6 +59,7 @@ public static class MenuScene
         var reviewPopUp = PopUpTemplate.Build("Review pop-up", 4);
 
         navigator.mainMenu = mainMenu;
+        navigator.scorePanel = results.RequireComponent<ScorePanel>();
         navigator.mainMenuAnimator = canvas.AddComponent(new MainMenuAnimator { group = mainMenu.RequireComponent<CanvasGroup>() });
         navigator.fadeImage = fadeImage.RequireComponent<Panel>();
         navigator.fadeIncludingNavImage = fadeAll.RequireComponent<Panel>();

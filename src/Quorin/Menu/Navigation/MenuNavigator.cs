@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorin.Core;
+using Quorin.Menu.Results;
 using Quorin.Menu.Themes;
 using Quorin.Menu.Widgets;
 using Quorin.Platform.Input;
@@ -23,6 +24,7 @@ public sealed class MenuNavigator : Component
     public const int fadeSteps = 15;
 
     // Panels.
+    public ScorePanel scorePanel = null!;
     public SceneObject mainMenu = null!;
     public MainMenuAnimator? mainMenuAnimator;
 
@@ -103,7 +105,7 @@ public sealed class MenuNavigator : Component
             {
                 openReviewPopUp();
             }
-            return showMainMenu();
+            return showScore();
         }
         if (state == SongState.FAILURE_OR_INCOMPLETE || data.isTutorial || data.isController)
         {
@@ -186,6 +188,7 @@ public sealed class MenuNavigator : Component
     {
         tutorialPopupController.deactivate();
         confirmPopupController.deactivate();
+        scorePanel.SceneObject.SetActive(false);
         mainMenu.SetActive(false);
     }
 
@@ -244,6 +247,14 @@ public sealed class MenuNavigator : Component
         mainMenu.SetActive(true);
         yield return enterRoutine(coverNav: true, overrideColor: true);
         yield return checkDownloadRoutine();
+    }
+
+    public IEnumerator showScore()
+    {
+        navParent.SetActive(false);
+        scorePanel.SceneObject.SetActive(true);
+        scorePanel.init();
+        yield return enterRoutine(coverNav: false, overrideColor: false);
     }
 
     /// <summary>After the main menu has faded in: takes up a link the game was launched with.</summary>
