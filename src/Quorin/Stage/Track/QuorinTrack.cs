@@ -64,7 +64,8 @@ public sealed class QuorinTrack : Component, OffsetLightColorable, Highlightable
 
     /// <summary>Rebuilds the row: sections from the template, one after the other with a gap, each
     /// <see cref="scalePerSegment"/> times as long as the one before, until the row passes <see cref="maxLength"/>.
-    /// Each section fades to 1 − (distance to its far end) / <see cref="maxLength"/>, so the last is invisible.</summary>
+    /// Each section fades to 1 − (distance to its far end) / <see cref="maxLength"/>, so the last is invisible, and
+    /// keeps that fade under every later one.</summary>
     /// <exception cref="InvalidOperationException">The row could never reach <see cref="maxLength"/>, or the template
     /// builds no <see cref="TrackSegment"/>.</exception>
     public void genTracks()
@@ -98,6 +99,7 @@ public sealed class QuorinTrack : Component, OffsetLightColorable, Highlightable
             segments.Add(segment);
             sum += (b * defaultSpacing) + (b * trackSectionLength);
             segment.setDefaultAlpha(1 - (sum / maxLength));
+            segment.keepColors();
             segment.initialZ = section.Transform.Position.Z;
             b *= scalePerSegment;
         }

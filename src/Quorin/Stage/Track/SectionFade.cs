@@ -22,6 +22,15 @@ internal sealed class SectionFade
     /// <summary>Forgets the material references, so that the next fade starts from the colours then shown.</summary>
     public void forgetReferenceColors() => referenceColors.Clear();
 
+    /// <summary>Forgets every reference, the lights' and the trails' too: the colours now shown become the ones
+    /// later fades start from.</summary>
+    public void forgetReferences()
+    {
+        referenceColors.Clear();
+        referenceGradients.Clear();
+        trailReference = null;
+    }
+
     /// <summary>Fades every renderer of <paramref name="section"/> to <paramref name="effective"/> of its reference
     /// alpha; the edges also by <paramref name="edgeShare"/>.</summary>
     public void apply(TrackSegment section, float effective, float edgeShare)

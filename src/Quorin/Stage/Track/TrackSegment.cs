@@ -146,6 +146,15 @@ public sealed class TrackSegment : ThemeToggle
         setObjectColorForAlpha(targetAlpha);
     }
 
+    /// <summary>Takes the colours now shown as the section's own, as a section of a row built ahead and loaded
+    /// with its scene would: later fades (the entry, a theme) start from them, so that the fade with distance stays
+    /// under them, and no fade counts as given yet.</summary>
+    public void keepColors()
+    {
+        fade.forgetReferences();
+        currentAlpha = 1;
+    }
+
     /// <summary>The section's share of the scene's entry, 0..1: it fades in with it, and its trails show once it has
     /// all but fully entered.</summary>
     public void setEnterAlpha(float enterAlpha)
