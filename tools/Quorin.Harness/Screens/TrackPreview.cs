@@ -7,7 +7,7 @@ namespace Quorin.Harness.Screens;
 
 /// <summary>
 /// The floor track in the real play scene: unlit with its beat markers sweeping, lit by a wave of the centre lane
-/// half way to the player, and bending ahead in a turn of a level that rotates.
+/// half way to the player, and bending ahead in a turn of a level that goes all the way round.
 /// </summary>
 public static class TrackPreview
 {
@@ -23,8 +23,8 @@ public static class TrackPreview
         yield return new Shot($"track-turn-{t}", theme, 1280, 720, g => PlayTo(g, Level(centre: null, turns: true), 14.5f), Frames: 0);
     }
 
-    /// <summary>The generated Expert level with no centre lights but the one at <paramref name="centre"/> (cyan, on),
-    /// and in a turning level a turn of 30° to the right every two bars from the fourth beat.</summary>
+    /// <summary>The generated Expert level with no centre lights but the one at <paramref name="centre"/> (cyan, on);
+    /// a turning one goes all the way round, in twelve turns of 30° to the right, one every six beats from the fourth.</summary>
     private static SongLevelData Level(float? centre, bool turns = false)
     {
         var level = GeneratedLevel.Expert(40, Bpm);
@@ -35,7 +35,7 @@ public static class TrackPreview
         }
         if (turns)
         {
-            for (var b = 4f; b < 80; b += 8)
+            for (var b = 4f; b < 4 + (12 * 6); b += 6)
             {
                 level._events.Add(new EffectEvent { _time = b, _type = 14, _value = 6 });
             }

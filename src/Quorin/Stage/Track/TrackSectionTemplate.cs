@@ -45,10 +45,17 @@ public static class TrackSectionTemplate
         var rightEdge = Line(root, "Right Edge", new Vector3(half, 0.005f, 0), Along(length), 0.035f, TrackLook.Flat("Track Edge", look.Edge), lineOrder);
         var front = Line(root, "Front Bar", new Vector3(0, 0.004f, 0), Across(), 0.05f, TrackLook.Flat("Track Bar", look.Bar), lineOrder);
         var rear = Line(root, "Rear Bar", new Vector3(0, 0.004f, length), Across(), 0.05f, TrackLook.Flat("Track Bar", look.Bar), lineOrder);
-        // Lights are a little shorter than their section, so that the lit track reads as a run of strips.
-        var lightPoints = new[] { new Vector3(0, 0, length * 0.06f), new Vector3(0, 0, length * 0.94f) };
-        var leftLight = Line(root, "Left Light", new Vector3(-half - lightReach, 0.01f, 0), lightPoints, 0.1f, look.Light("Track Light"), lightOrder);
-        var rightLight = Line(root, "Right Light", new Vector3(half + lightReach, 0.01f, 0), lightPoints, 0.1f, look.Light("Track Light"), lightOrder);
+        // Each light is a dash over the near half of its section, brightest at its near end, so that the lit track
+        // reads as a run of strips rushing at the player and the wave shows each section it passes.
+        var lightPoints = new[] { new Vector3(0, 0, length * 0.08f), new Vector3(0, 0, length * 0.62f) };
+        var leftLight = Line(root, "Left Light", new Vector3(-half - lightReach, 0.01f, 0), lightPoints, 0.18f, look.Light("Track Light"), lightOrder);
+        var rightLight = Line(root, "Right Light", new Vector3(half + lightReach, 0.01f, 0), lightPoints, 0.18f, look.Light("Track Light"), lightOrder);
+        foreach (var light in new[] { leftLight, rightLight })
+        {
+            var line = light.RequireComponent<LineRenderer>();
+            line.EndColor = Color.White.WithAlpha(0.35f);
+            line.Softness = 0.5f;
+        }
 
         var holder = root.Add(new SceneObject("Trails"));
         holder.Transform.LocalPosition = new Vector3(0, 0.015f, 0);
