@@ -24,6 +24,10 @@ public static class TrackSectionTemplate
     /// <summary>Draw order: the track is the floor, under every other transparent thing.</summary>
     private const int plateOrder = -40, lineOrder = -39, lightOrder = -38, trailOrder = -37;
 
+    /// <summary>Every part sorts as if it lay at this depth: the pieces of one kind lie flat side by side and never
+    /// overlap, so there is nothing to sort among them, and the whole row draws in a few calls.</summary>
+    private const float sortDepth = 0;
+
     /// <param name="theme">The look.</param>
     /// <param name="length">Metres of plate of a section at scale 1.</param>
     public static Template build(Theme theme, float length)
@@ -38,7 +42,7 @@ public static class TrackSectionTemplate
         var root = new SceneObject("Track Section");
         var half = width / 2;
         var main = root.Add(new SceneObject("Plate"));
-        main.AddComponent(new MeshRenderer { Mesh = plate, SortingOrder = plateOrder }).SharedMaterial =
+        main.AddComponent(new MeshRenderer { Mesh = plate, SortingOrder = plateOrder, SortDepth = sortDepth }).SharedMaterial =
             TrackLook.Flat("Track Plate", look.Neon ? TrackLook.PlateDark : TrackLook.PlateLight);
 
         var leftEdge = Line(root, "Left Edge", new Vector3(-half, 0.005f, 0), Along(length), 0.035f, TrackLook.Flat("Track Edge", look.Edge), lineOrder);
@@ -72,6 +76,7 @@ public static class TrackSectionTemplate
                 Width = 0.07f,
                 Softness = 0.7f,
                 SortingOrder = trailOrder,
+                SortDepth = sortDepth,
                 SharedMaterial = trailMaterial,
             });
             trail.StartColor = look.Trail;
@@ -98,7 +103,7 @@ public static class TrackSectionTemplate
     {
         var o = root.Add(new SceneObject(name));
         o.Transform.LocalPosition = at;
-        var line = o.AddComponent(new LineRenderer { UseWorldSpace = false, Width = lineWidth, Softness = 0.8f, SortingOrder = order });
+        var line = o.AddComponent(new LineRenderer { UseWorldSpace = false, Width = lineWidth, Softness = 0.8f, SortingOrder = order, SortDepth = sortDepth });
         line.SetPositions(points);
         line.SharedMaterial = material;
         return o;

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Quorin.Desktop.Rendering;
 using Quorin.Harness;
+using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
+using Quorin.Platform.Scenes;
+using Quorin.Scenes;
+using Quorin.Stage;
 using Quorin.Stage.Track;
 
 namespace Quorin.Tests.Stage.Track;
@@ -190,5 +195,37 @@ public class QuorinTrackTests
         game.Frame();
         Assert.NotEqual(before, track.trackSections[5].Transform.Position);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_whole_row_lit_and_swept_by_a_marker_draws_in_a_handful_of_calls()
+    {
+        using var game = new HeadlessGame();
+        QuorinTrack track = null!;
+        game.Load("track", s =>
+        {
+            var camera = s.Add(new SceneObject("camera"));
+            camera.Transform.LocalPosition = PlayScene.cameraPosition;
+            camera.Transform.LocalEulerAngles = new Vector3(PlayScene.cameraPitch, 0, 0);
+            camera.AddComponent(new Camera { Glow = true });
+            track = TrackRow.Build(s, PlaySceneStage.sectionSpacing, PlaySceneStage.sectionLength, PlaySceneStage.sectionGrowth, PlaySceneStage.trackLength);
+            track.Transform.LocalPosition = new Vector3(0, PlayScene.floorY, PlaySceneStage.trackZ);
+        });
+        game.Frame();
+        using (game.Engine.Enter())
+        {
+            track.setColor(LightRig.Blue.WithAlpha(LightController.maxAlpha), LightEffectType.CENTER);
+        }
+        for (var i = 0; i < 30; i++)
+        {
+            track.setHighlightPosition([12 - (0.3f * i)]);
+            game.Frame();
+        }
+
+        var builder = new BatchBuilder();
+        builder.Build(game.Engine.Draw);
+        var world = builder.Batches.ToArray().Where(b => b.View < game.Engine.Draw.FirstOverlayView).ToArray();
+        Assert.Equal(16, track.sections.Count);
+        Assert.InRange(world.Length, 4, 5);
     }
 }
