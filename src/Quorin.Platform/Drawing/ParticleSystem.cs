@@ -320,15 +320,8 @@ public sealed class ParticleSystem : Renderer
             vertices[v + 1] = new Vertex(at + r - u, new Vector2(1, -1), c, parameters);
             vertices[v + 2] = new Vertex(at + r + u, new Vector2(1, 1), c, parameters);
             vertices[v + 3] = new Vertex(at - r + u, new Vector2(-1, 1), c, parameters);
-            var b = first + (uint)v;
-            var k = i * 6;
-            indices[k] = b;
-            indices[k + 1] = b + 1;
-            indices[k + 2] = b + 2;
-            indices[k + 3] = b;
-            indices[k + 4] = b + 2;
-            indices[k + 5] = b + 3;
         }
+        DrawList.QuadIndices(indices, first);
     }
 
     protected override Material CreateDefaultMaterial() =>

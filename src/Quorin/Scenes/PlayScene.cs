@@ -166,10 +166,11 @@ public static class PlayScene
         var o = scene.Add(new SceneObject(name));
         var line = o.AddComponent(new LineRenderer
         {
-            // The curve gives the width in metres at this scale; a little more makes the trails read at a glance.
-            Width = 1.5f,
-            Softness = 0.5f,
-            WidthCurve = new Curve(new Curve.Key(TracerWidth.swellAt, TracerWidth.restWidth), new Curve.Key(0.07f, TracerWidth.restWidth), new Curve.Key(1, 0.04f)),
+            // The curve gives the width in metres at this scale; a little more makes the trails read at a glance,
+            // and a line that widens into the distance stays as bold there as it is near.
+            Width = 1.6f,
+            Softness = 0.35f,
+            WidthCurve = new Curve(new Curve.Key(TracerWidth.swellAt, TracerWidth.restWidth), new Curve.Key(0.07f, TracerWidth.restWidth), new Curve.Key(0.4f, 0.075f), new Curve.Key(1, 0.11f)),
             Enabled = false,
         });
         line.StartColor = color with { A = 1 };
