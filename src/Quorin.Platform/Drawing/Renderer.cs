@@ -40,6 +40,11 @@ public abstract class Renderer : Component, IDrawable
     /// <summary>Draws later than renderers of a lower value in the same group (see <see cref="WorldOrder"/>).</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>When set, a transparent renderer sorts as if it lay this many metres deep in every view, wherever it
+    /// is. Renderers of one sorting order that never overlap one another (the pieces of a floor) then keep the
+    /// list's order and share draw calls, where sorting each by its own depth would draw each alone.</summary>
+    public float? SortDepth { get; set; }
+
     public DrawSpace Space => DrawSpace.World;
 
     public int Layer => SceneObject.Layer;

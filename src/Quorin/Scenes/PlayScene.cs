@@ -93,6 +93,7 @@ public static class PlayScene
         scene.Add(lights.root);
         conductor.lightController = lights.lightController;
         conductor.delayedLightController = lights.delayedLightController;
+        PlaySceneStage.build(scene, theme, conductor, rotation, lights, flow.navigator);
 
         var environment = scene.Add(new SceneObject("Environment"));
         conductor.squaresEnvironment = environment.Add(new SceneObject("Squares Environment"));

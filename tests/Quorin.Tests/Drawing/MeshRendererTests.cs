@@ -105,6 +105,23 @@ public class MeshRendererTests
         _ = far;
     }
 
+    [Fact]
+    public void Transparent_renderers_with_a_fixed_sort_depth_sort_alike_wherever_they_lie_and_share_a_draw_call()
+    {
+        using var world = WorldScene.Start();
+        var glass = new Material { Color = Color.White.WithAlpha(0.5f) };
+        var near = Cube(world, glass, new Vector3(0, 0, 4));
+        var far = Cube(world, glass, new Vector3(0, 0, 20));
+        var line = world.Add<LineRenderer>(Vector3.Zero, l => l.SetPositions([new(0, 0, 30), new(1, 0, 30)]));
+        near.SortDepth = far.SortDepth = line.SortDepth = 10;
+        world.Game.Frame();
+
+        var commands = world.WorldCommands();
+        Assert.All(commands, c => Assert.Equal(WorldOrder.Transparent(10), c.State.Order));
+        Assert.Equal(2, commands.Length);
+        Assert.Equal(2 * 36, commands[0].IndexCount);
+    }
+
     public static TheoryData<string, Mesh, bool> Shapes() => new()
     {
         { "cube", Meshes.Cube(2), true },

@@ -35,7 +35,7 @@ public static class FrameBench
         Report("hits 5/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 12));
         Report("hits 10/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 6));
         Play.PerfectCuts? cutter = null;
-        Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), timeRenderer: true, afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest)", g => cutter = PlayLargest(g, 1), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest, 10x)", g => cutter = PlayLargest(g, 10), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
