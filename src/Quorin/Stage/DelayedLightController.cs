@@ -37,6 +37,7 @@ public sealed class DelayedLightController : Component
     public Material blueLightMaterial = new("Blue light");
     public Material purpleLightMaterial = new("Purple light");
 
+    private Component? stageLight;
     private EffectEvent[] events = [];
     private Entry[] lights = [];
 
@@ -62,6 +63,16 @@ public sealed class DelayedLightController : Component
             intensity.delayedMaxAlpha ??= intensity.maxAlpha;
             return intensity.delayedMaxAlpha.Value;
         }
+    }
+
+    /// <summary>Puts the chosen stage's own offset light into the stand-in's place: element 1 at the first level
+    /// start, and after that wherever <see cref="setEvents"/> sorted it to, so that a restart replaces the stage's
+    /// light and no other (sorted by lead time, element 1 may by then be the floor track).</summary>
+    public void putStageLight(Component light)
+    {
+        var slot = stageLight is { } placed ? offsetLightColorables.IndexOf(placed) : -1;
+        offsetLightColorables[slot >= 0 ? slot : 1] = light;
+        stageLight = light;
     }
 
     /// <summary>Copies and sorts the events and resets the lights: fades stop, every light forgets what it

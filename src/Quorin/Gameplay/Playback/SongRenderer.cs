@@ -550,7 +550,7 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutCl
             var own = stageObject(stage)?.GetComponentInChildren<OffsetLightColorable>(includeInactive: true);
             if (own is Component light && delayed.offsetLightColorables.Count > 1)
             {
-                delayed.offsetLightColorables[1] = light;
+                delayed.putStageLight(light);
             }
             delayed.setEvents(level._events);
         }
