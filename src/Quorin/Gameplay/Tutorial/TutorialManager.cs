@@ -117,10 +117,11 @@ public sealed class TutorialManager : Component
         }
         yield return Wait.ForSeconds(segment.duration);
         // At this level's tempo the first lesson's last note comes after its duration: judge once every note has
-        // passed the player, so that a perfect pass counts (the song starting again ends the wait too).
-        var started = songRenderer.getTime();
+        // passed the player, so that a perfect pass counts. The song starting again, which takes the lesson's notes
+        // away, ends the wait too; a resume that rewinds the clock a little, as after a pause that outlasted the
+        // duration, does not.
         var last = notes.Count == 0 ? 0 : songRenderer.getNoteTime(notes.Max(static n => n._time)) + songRenderer.lookBack;
-        while (songRenderer.getTime() <= last && songRenderer.getTime() >= started)
+        while (songRenderer.getTime() <= last && !songRenderer.starting)
         {
             yield return null;
         }
