@@ -51,6 +51,9 @@ public sealed class TutorialManager : Component
     /// <summary>Draws the praise and the light event's lane; seedable for repeatable runs.</summary>
     public Random random = new();
 
+    /// <summary>The pop-ups of the last text and its mouse hint.</summary>
+    private readonly List<CutScoreRenderer> shownTexts = new();
+
     private ScoreManager score => scoreManager ??= ScoreManager.instance;
 
     protected override void onStart()
@@ -82,15 +85,31 @@ public sealed class TutorialManager : Component
         StartRoutine(closingRoutine());
     }
 
-    /// <summary>Shows <paramref name="text"/> as a pop-up at <see cref="textHintTarget"/>.</summary>
-    public void spawnText(string text) => spawnAt(text, textHintTarget.Transform.Position);
+    /// <summary>Shows <paramref name="text"/> as a pop-up at <see cref="textHintTarget"/>, in place of the texts still
+    /// showing there, which would otherwise lie under it.</summary>
+    public void spawnText(string text)
+    {
+        foreach (var shown in shownTexts)
+        {
+            if (shown.isFading)
+            {
+                EffectPool.instance.release(shown.SceneObject);
+            }
+        }
+        shownTexts.Clear();
+        spawnAt(text, textHintTarget.Transform.Position);
+    }
 
     public string getRandomSuccessText() => successTexts[random.Next(successTexts.Length)];
 
     private void spawnAt(string text, Vector3 position)
     {
         var o = EffectPool.instance.take(textHintTemplate, position, Quaternion.Identity);
-        o.GetComponent<CutScoreRenderer>()?.init(text, true);
+        if (o.GetComponent<CutScoreRenderer>() is { } popUp)
+        {
+            popUp.init(text, true);
+            shownTexts.Add(popUp);
+        }
     }
 
     private IEnumerator startTutorialRoutine()

@@ -40,9 +40,10 @@ public class TutorialTests
         Assert.Equal(5, play.Manager.tutorialSegments.Count);
         Assert.True(play.Score.currentLife < play.Manager.startLife);
 
+        // The retry's texts take the place of "Try again", which would otherwise still show under them.
         play.RunToNextLesson();
         play.Game.Frame();
-        Assert.Contains("Follow the trail with your finger", play.Texts());
+        Assert.Equal(["Follow the trail with your finger", "Hold the left mouse button and follow the trail"], play.Texts());
     }
 
     [Fact]
