@@ -219,6 +219,8 @@ public sealed class SongInstallerTests : IDisposable
         Directory.Delete(next.Data, recursive: true);
         CopyFolder(run.Data, next.Data);
         var songs = next.Cache.getLocalSongs();
+        // The half-done song is renamed out of the way at once and deleted on a worker.
+        next.Game.WaitForWorker(() => LibraryGame.Entries(next.Saved).Length == 1);
 
         Assert.Equal(["Installed"], songs.Select(s => s.songInfo!._songName));
         Assert.Equal(["2087"], LibraryGame.Entries(next.Saved));
