@@ -122,7 +122,7 @@ public static class PlayScene
         var songObject = new SceneObject("SongRenderer");
         songObject.AddComponent(conductor);
         scene.Add(songObject);
-        TutorialSetup.build(scene, conductor, feedback.score, lights.lightController, lights.delayedLightController);
+        TutorialSetup.build(scene, conductor, feedback.score, lights.lightController, lights.delayedLightController, cameraPitch);
         PlatformHintSetup.build(scene, conductor, theme);
 
         var spectrum = SpectrumRing(scene, conductor.audioSource, theme);

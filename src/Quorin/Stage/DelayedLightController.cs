@@ -47,6 +47,9 @@ public sealed class DelayedLightController : Component
     /// <summary>Index just past the last queued event; the events from here on are not yet queued.</summary>
     public int queueEnd { get; private set; }
 
+    /// <summary>Events waiting in the queue for the lights (they lie inside the largest lead time), in time order.</summary>
+    public ArraySegment<EffectEvent> eventQueue => new(events, queueStart, queueEnd - queueStart);
+
     /// <summary>Events waiting in the queue for the lights.</summary>
     public int queuedEventCount => queueEnd - queueStart;
 
@@ -222,10 +225,15 @@ public sealed class DelayedLightController : Component
             case 2 or 3 or 6 or 7:
                 var target = (eventValue <= 3 ? purpleLightMaterial : blueLightMaterial).Color;
                 light.setColor(target, type);
-                fade?.start(light, target, fadeIn: eventValue is 2 or 6, type, fadeCurve, Time.FrameCount);
+                fadeStartRoutine(fade, light, target, endWithOn: eventValue is 2 or 6, type);
                 break;
         }
     }
+
+    /// <summary>Starts the light's fade toward <paramref name="target"/>'s hue: 121 frames, the first now, through
+    /// alpha (this dispatcher's <see cref="maxAlpha"/>) × fadeCurve(t) on <paramref name="type"/>'s lane.</summary>
+    private void fadeStartRoutine(OffsetLightFade? slot, OffsetLightColorable light, Color target, bool endWithOn, LightEffectType type) =>
+        slot?.start(light, target, endWithOn, type, fadeCurve, Time.FrameCount);
 
     private OffsetLightFade? fadeOf(OffsetLightColorable light)
     {
