@@ -50,6 +50,25 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_cuts_nearly_every_note_of_every_level_of_the_sample_with_grade_A_or_better()
+    {
+        var results = new List<LevelResult>();
+
+        AutoplayCommand.PlaySong(Path.Combine(RepoPaths.Root, ShippedSounds.SamplePath), results.Add);
+
+        Assert.Equal(5, results.Count);
+        Assert.Contains(results, r => r.difficulty.StartsWith("360Degree", StringComparison.Ordinal));
+        Assert.All(results, r =>
+        {
+            var line = r.ToJson();
+            Assert.Null(r.error);
+            Assert.False(r.failed, line);
+            Assert.True(r.hits >= r.notes * 0.97, line);
+            Assert.Contains(r.rank, new[] { "A", "S", "SS" });
+        });
+    }
+
+    [Fact]
     public void A_failed_level_goes_on_in_practice_and_ends()
     {
         var level = GeneratedLevel.Expert(2 * Seconds);
