@@ -7,11 +7,11 @@ namespace Quorin;
 public static class QuorinGame
 {
     /// <summary>The game starts in the menu scene.</summary>
-    public const string FirstScene = "menu";
+    public const string FirstScene = MenuScene.name;
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("menu", MenuScene.Build);
+        engine.Scenes.Register(MenuScene.name, MenuScene.Build);
         engine.Scenes.Register(PlayScene.name, PlayScene.Build);
     }
 }

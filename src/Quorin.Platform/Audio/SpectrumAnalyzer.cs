@@ -13,7 +13,7 @@ internal sealed class SpectrumAnalyzer
     public const int MaxBins = 8192;
 
     private readonly float[] input = new float[2 * MaxBins];
-    private readonly Dictionary<int, Complex[]> buffers = new();
+    private readonly Dictionary<int, RealSpectrum> transforms = new();
     private readonly Dictionary<(SpectrumWindow, int), (double[] Weights, double Sum)> windows = new();
 
     /// <summary>Held while <see cref="Input"/> is filled and transformed.</summary>
@@ -45,21 +45,12 @@ internal sealed class SpectrumAnalyzer
     {
         var size = 2 * into.Length;
         var (weights, sum) = Window(window, size);
-        if (!buffers.TryGetValue(size, out var buffer))
+        if (!transforms.TryGetValue(size, out var transform))
         {
-            buffer = new Complex[size];
-            buffers[size] = buffer;
+            transform = new RealSpectrum(size);
+            transforms[size] = transform;
         }
-        for (var i = 0; i < size; i++)
-        {
-            buffer[i] = new Complex(input[i] * weights[i], 0);
-        }
-        FFT.Forward(buffer.AsSpan());
-        var scale = 2.0 / sum;
-        for (var k = 0; k < into.Length; k++)
-        {
-            into[k] = (float)(buffer[k].Magnitude * scale);
-        }
+        transform.Magnitudes(input.AsSpan(0, size), weights, into, 2.0 / sum);
     }
 
     private (double[] Weights, double Sum) Window(SpectrumWindow kind, int size)

@@ -96,6 +96,14 @@ public sealed class CrossSceneDataStorage : Component
     /// hub is first used to choose another.</summary>
     public ICredentialStore? credentialStore;
 
+    /// <summary>The settings of the build (<see cref="BuildSettings.read"/> on first use); set it before then to
+    /// point the run at other services.</summary>
+    public BuildSettings buildSettings
+    {
+        get => field ??= BuildSettings.read();
+        set => field = value;
+    }
+
     private SongLevelData? storedSong;
     private Setting? setting;
     private SettingsFile? file;

@@ -1,16 +1,23 @@
+using System.Numerics;
 using Quorin.Core;
-using Quorin.Gameplay.Tutorial;
 using Quorin.Menu;
+using Quorin.Menu.Navigation;
+using Quorin.Menu.Results;
 using Quorin.Menu.Themes;
 using Quorin.Platform.Drawing;
+using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
+using Button = Quorin.Platform.Ui.Widgets.Button;
 
 namespace Quorin.Scenes;
 
-/// <summary>The menu scene: for now the title screen over the stage backdrop colour of the stored theme.</summary>
+/// <summary>The menu scene: the screens of the menu over the stage backdrop, the navigation bar, the covers that
+/// fade between screens, and the pop-ups, all driven by one <see cref="MenuNavigator"/>.</summary>
 public static class MenuScene
 {
+    public const string name = "menu";
+
     public static void Build(SceneManager scene)
     {
         var theme = CrossSceneDataStorage.instance.settingReadOnly.theme;
@@ -29,9 +36,74 @@ public static class MenuScene
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        canvas.Add(TitleScreen.Build(colors, "Click to start"));
-        // Until the menu exists, the title leads straight to the tutorial.
-        canvas.AddComponent(new TutorialLaunch { playScene = PlayScene.name });
+        var navigator = new MenuNavigator
+        {
+            playScene = PlayScene.name,
+            fadeImageColorLight = ThemeColors.Light.Background,
+            fadeImageColorDark = ThemeColors.Dark.Background,
+        };
+
+        // Screens live in the area above the navigation bar; the main menu takes the whole window.
+        var panels = Ui.Node("Panels");
+        var mainMenu = MainMenu(colors, navigator);
+        var results = ResultsScreen.Build(colors);
+        panels.Add(mainMenu, results);
+
+        var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
+        var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, () => { }));
+        var fadeAll = Cover("Fade including navigation", default);
+        var loading = Loading();
+
+        var tutorialPopUp = PopUpTemplate.Build("Tutorial pop-up", 2);
+        var confirmPopUp = PopUpTemplate.Build("Confirm pop-up", 1);
+        var reviewPopUp = PopUpTemplate.Build("Review pop-up", 4);
+
+        navigator.mainMenu = mainMenu;
+        navigator.scorePanel = results.RequireComponent<ScorePanel>();
+        navigator.mainMenuAnimator = canvas.AddComponent(new MainMenuAnimator { group = mainMenu.RequireComponent<CanvasGroup>() });
+        navigator.fadeImage = fadeImage.RequireComponent<Panel>();
+        navigator.fadeIncludingNavImage = fadeAll.RequireComponent<Panel>();
+        navigator.navParent = navBar;
+        navigator.allSongsNav = tabs[0];
+        navigator.loadingObject = loading;
+        navigator.tutorialPopupController = tutorialPopUp;
+        navigator.confirmPopupController = confirmPopUp;
+        navigator.reviewPopupController = reviewPopUp;
+
+        canvas.Add(panels, fadeImage, navBar, fadeAll, loading,
+            tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject);
+        canvas.AddComponent(navigator);
         scene.Add(canvas);
+    }
+
+    /// <summary>The title screen; a click anywhere is its start button.</summary>
+    private static SceneObject MainMenu(ThemeColors colors, MenuNavigator navigator)
+    {
+        var root = TitleScreen.Build(colors, "Click to start");
+        root.Name = "Main menu";
+        root.AddComponent<CanvasGroup>();
+        var hit = root.AddComponent(new Panel { Color = Color.Clear });
+        var button = root.AddComponent(new Button { Target = hit, NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear });
+        button.OnClick += navigator.ExitMainMenu;
+        return root;
+    }
+
+    /// <summary>A full-area cover for fades; it never takes the pointer.</summary>
+    private static SceneObject Cover(string name, Thickness inset)
+    {
+        var cover = Ui.Node(name);
+        cover.RequireComponent<UiRect>().Fill(inset);
+        cover.AddComponent(new Panel { Color = Color.Clear, RaycastTarget = false });
+        return cover;
+    }
+
+    private static SceneObject Loading()
+    {
+        var loading = Ui.Caption("Loading").Sized(160, 24);
+        var rect = loading.RequireComponent<UiRect>();
+        rect.Pin(new Vector2(1, 0), new Vector2(160, 24), new Vector2(1, 0), new Vector2(-32, 24));
+        loading.RequireComponent<Label>().Align = TextAlign.Right;
+        loading.SetActive(false);
+        return loading;
     }
 }

@@ -122,6 +122,41 @@ public static class PlayScene
         songObject.AddComponent(conductor);
         scene.Add(songObject);
         TutorialSetup.build(scene, conductor, feedback.score, lights.lightController, lights.delayedLightController);
+        PlatformHintSetup.build(scene, conductor, theme);
+
+        var spectrum = SpectrumRing(scene, conductor.audioSource, theme);
+        // A back light: it takes the colours of lane 0 with the pillars on the horizon.
+        lights.backLights.colorables.Add(spectrum);
+        flow.navigator.enterableBehaviors.Add(spectrum);
+    }
+
+    /// <summary>Where the spectrum ring stands: beyond the far end of the lanes, centred where the notes come from,
+    /// so that they come out of it; and the radius its bars stand on, in metres.</summary>
+    public static readonly Vector3 spectrumCentre = new(0, -0.3f, 34);
+    public const float spectrumRadius = 8;
+
+    /// <summary>The ring of spectrum bars, facing the player and following the song's audio.</summary>
+    private static AudioVisualizer SpectrumRing(SceneManager scene, Platform.Audio.AudioSource source, Theme theme)
+    {
+        var holder = scene.Add(new SceneObject("Spectrum"));
+        holder.Transform.LocalPosition = spectrumCentre;
+        // The first bars, the bass, stand at the top, over the horizon; higher bins run round to the left.
+        holder.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var ring = AudioVisualizerTemplate.build(holder, theme);
+        ring.source = source;
+        ring.baseRadius = spectrumRadius;
+        ring.ringCount = 64;
+        // Bins of 1024 samples: about 43 Hz each at 44.1 kHz, so the bars cover about 90 Hz to 3 kHz, where music
+        // moves the most.
+        ring.sampleCount = 512;
+        ring.frequencyStartOffset = 1;
+        ring.frequencyAverageWindowSize = 3;
+        ring.frequencyWindowStep = 1;
+        ring.magnitudeOffset = 40;
+        ring.baseHeight = 0.4f;
+        ring.maxHeight = 3;
+        ring.lerpFactor = 0.35f;
+        return ring;
     }
 
     /// <summary>A line along one side's path: strong at the hit plane, fading into the distance.</summary>

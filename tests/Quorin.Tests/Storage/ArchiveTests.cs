@@ -46,4 +46,38 @@ public sealed class ArchiveTests : IDisposable
         Assert.False(Directory.Exists(target));
         Assert.False(File.Exists(Path.Combine(folder, "inside", "evil.txt")));
     }
+
+    [Fact]
+    public void An_entry_that_lies_about_its_size_unpacks_no_more_than_it_declares()
+    {
+        var zip = Path.Combine(folder, "lying.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+        {
+            using var entry = archive.CreateEntry("big.bin").Open();
+            entry.Write(new byte[50_000]);
+        }
+        // Both size fields of the entry (local header and central directory) now claim 10 bytes.
+        var bytes = File.ReadAllBytes(zip);
+        Patch(bytes, [0x50, 0x4B, 0x03, 0x04], 22);
+        Patch(bytes, [0x50, 0x4B, 0x01, 0x02], 24);
+        File.WriteAllBytes(zip, bytes);
+        var target = Path.Combine(folder, "out");
+
+        try
+        {
+            Archive.Unzip(zip, target, new ArchiveLimits(8, 1000));
+        }
+        catch (InvalidDataException)
+        {
+            // Refusing it is as good as cutting it short.
+        }
+
+        Assert.True(!File.Exists(Path.Combine(target, "big.bin")) || new FileInfo(Path.Combine(target, "big.bin")).Length <= 10);
+    }
+
+    private static void Patch(byte[] zip, byte[] signature, int sizeOffset)
+    {
+        var at = zip.AsSpan().IndexOf(signature);
+        BitConverter.TryWriteBytes(zip.AsSpan(at + sizeOffset, 4), 10);
+    }
 }

@@ -5,9 +5,9 @@ using Quorin.Harness.Assets.Synth;
 
 namespace Quorin.Harness.Assets;
 
-/// <summary><c>dev assets [--report DIR]</c>: synthesises the sample song (audio, cover and levels, zipped) and
-/// the tutorial's music into the repository, the same bytes every time on one machine. With a report folder it
-/// also writes a spectrogram of each track and prints how the mixes measure.</summary>
+/// <summary><c>dev assets [--report DIR]</c>: synthesises the sample song (audio, cover and levels, zipped), the
+/// tutorial's music and the results chime into the repository, the same bytes every time on one machine. With a
+/// report folder it also writes a spectrogram of each track and prints how the mixes measure.</summary>
 public static class AssetsCommand
 {
     public static int Run(string root, string? reportFolder)
@@ -41,11 +41,18 @@ public static class AssetsCommand
         Console.WriteLine($"{ShippedSounds.TutorialPath}: {new FileInfo(tutorialPath).Length:N0} bytes, "
             + $"{tutorialScore.Bpm} BPM, {tutorial.Seconds:0.00} s, loops");
 
+        var chimeScore = SuccessChime.Compose();
+        var chimeRendering = ShippedSounds.RenderSuccess(chimeScore);
+        var chimePath = Path.Combine(root, ShippedSounds.SuccessPath);
+        File.WriteAllBytes(chimePath, ShippedSounds.Encode(chimeRendering.Sound, "Success", serial: 0x53554343));
+        Console.WriteLine($"{ShippedSounds.SuccessPath}: {new FileInfo(chimePath).Length:N0} bytes, {chimeRendering.Sound.Seconds:0.00} s");
+
         if (reportFolder is not null)
         {
             Directory.CreateDirectory(reportFolder);
             Report(reportFolder, "first-light", songRendering, score);
             Report(reportFolder, "tutorial", tutorialRendering, tutorialScore);
+            Report(reportFolder, "success", chimeRendering, chimeScore);
             foreach (var level in levels)
             {
                 var name = Path.GetFileNameWithoutExtension(level.Meta._beatmapFilename) + ".txt";

@@ -4,7 +4,8 @@ using Quorin.Harness.Assets.Synth;
 
 namespace Quorin.Harness.Assets;
 
-/// <summary>Every sound the game ships, made from its score: the sample song and the tutorial's music.</summary>
+/// <summary>Every sound the game ships, made from its score: the sample song, the tutorial's music and the
+/// results screen's chime.</summary>
 public static class ShippedSounds
 {
     /// <summary>Vorbis quality of the shipped audio: small files that still sound clean.</summary>
@@ -16,9 +17,14 @@ public static class ShippedSounds
     /// <summary>The tutorial's music, relative to the repository root.</summary>
     public const string TutorialPath = "assets/tutorial.ogg";
 
+    /// <summary>The chime of a finished song, relative to the repository root.</summary>
+    public const string SuccessPath = "assets/success.ogg";
+
     public static Rendering RenderFirstLight(Score score) => ScoreRenderer.Render(score, FirstLightMix.Create());
 
     public static Rendering RenderTutorial(Score score) => ScoreRenderer.Render(score, TutorialScore.Mix());
+
+    public static Rendering RenderSuccess(Score score) => ScoreRenderer.Render(score, SuccessChime.Mix());
 
     public static byte[] Encode(StereoBuffer sound, string title, int serial) =>
         VorbisWriter.Encode(sound, Quality, [("TITLE", title), ("ARTIST", FirstLightSong.Artist)], serial);

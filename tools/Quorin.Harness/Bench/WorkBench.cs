@@ -8,7 +8,8 @@ using Quorin.Scenes;
 
 namespace Quorin.Harness.Bench;
 
-/// <summary>Costs of single jobs that are not frames: planning a large level, and the mixer's block.</summary>
+/// <summary>Costs of single jobs that are not frames: planning a large level, the mixer's block, and the library
+/// scan.</summary>
 public static class WorkBench
 {
     public static void Run()
@@ -22,6 +23,8 @@ public static class WorkBench
 
         Console.WriteLine("mixer, 8 looping resampled sources at 48 kHz:");
         Console.WriteLine($"  {MixerBlock():0.0} µs per 10 ms block");
+
+        LibraryBench.Run();
     }
 
     private readonly record struct Costs(double Read, double Copy, double Plan)

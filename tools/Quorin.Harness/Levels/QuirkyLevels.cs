@@ -1,4 +1,5 @@
 using Quorin.Beatmap;
+using Quorin.Platform.Storage;
 
 namespace Quorin.Harness.Levels;
 
@@ -7,7 +8,8 @@ public static class QuirkyLevels
 {
     /// <summary>A short level with every oddity seen in real songs: notes and walls out of order, negative and
     /// far-off times, groups of 8, 100, 220 and 3,158 notes of one colour at one instant, note speed 0, walls of
-    /// no width or length, a wall type of 1,603,001, an event value of 2,016,711,680 and stray turn values.</summary>
+    /// no width or length, a wall type of 1,603,001, an event value of 2,016,711,680, stray turn values, and its
+    /// own colours written without alpha.</summary>
     public static SongLevelData Level()
     {
         var random = new Random(6);
@@ -42,7 +44,40 @@ public static class QuirkyLevels
         level._events.Add(new EffectEvent { _time = 6.1f, _type = 15, _value = 7 });
         level._events.Add(new EffectEvent { _time = -8, _type = 14, _value = 2 });
         level._events.Add(new EffectEvent { _time = 2e9f, _type = 14, _value = 6 });
+
+        level.metaData._difficulty = "ExpertPlus";
+        level.metaData._customData = new LevelCustomData
+        {
+            _colorLeft = new SerializableColor { r = 0.9f, g = 0.3f, b = 0.2f },
+            _colorRight = new SerializableColor { r = 0.2f, g = 0.4f, b = 0.9f },
+            _envColorLeft = new SerializableColor { r = 0.8f, g = 0.2f, b = 0.2f },
+            _envColorRight = new SerializableColor { r = 0.2f, g = 0.3f, b = 0.8f },
+            _obstacleColor = new SerializableColor { r = 0.7f, g = 0.2f, b = 0.6f },
+        };
         return level;
+    }
+
+    /// <summary>The song description to play <see cref="Level"/> with: a title in Chinese with an emoji, and a
+    /// stage name the game does not know.</summary>
+    public static LevelInfo Info() => new()
+    {
+        _songName = "夜空の歌 🌙✨",
+        _songAuthorName = "无名 🎵",
+        _beatsPerMinute = 120,
+        _environmentName = "BigMirrorEnvironment",
+    };
+
+    /// <summary>A difficulty written in the newer layout, as the library reads it for play: its notes, walls and
+    /// events are under keys the game does not read, so it plays as a level with nothing in it.</summary>
+    public static SongLevelData NewerLayout()
+    {
+        const string file = """
+            {"version":"3.0.0","bpmEvents":[],"colorNotes":[{"b":2,"x":1,"y":0,"c":0,"d":1}],
+             "obstacles":[{"b":4,"x":0,"y":0,"d":2,"w":1,"h":5}],"basicBeatmapEvents":[{"b":1,"et":14,"i":5}],
+             "customData":{"bookmarks":[{"b":1,"n":"x","c":[1,0,0]}]}}
+            """;
+        var info = new LevelInfo { _beatsPerMinute = 120 };
+        return Json.Read<NewLevelData>(file, BeatmapJson.Default).convert(info, new NewLevelMetaData { _noteJumpMovementSpeed = 16 });
     }
 
     /// <summary>A long level as large as the largest real ones at <paramref name="scale"/> 1: 4,000 notes with a

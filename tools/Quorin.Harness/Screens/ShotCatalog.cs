@@ -38,10 +38,13 @@ public static class ShotCatalog
                 g.Click(new System.Numerics.Vector2(640, 300));
                 g.Type("night");
             });
+            yield return new Shot($"results-{t}", theme, 1280, 720, g => ResultsPreview.Load(g));
+            yield return new Shot($"results-practice-{t}", theme, 1280, 720, g => ResultsPreview.Load(g, practice: true));
             yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
             yield return new Shot($"score-panel-top-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.TOP), Frames: 0);
             yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
             yield return new Shot($"play-{t}", theme, 1280, 720, PlayMidSong, Frames: 0);
+            yield return new Shot($"tutorial-{t}", theme, 1280, 720, FirstLesson, Frames: 0);
         }
     }
 
@@ -74,6 +77,31 @@ public static class ShotCatalog
                 cutter.cutDue();
                 game.Frame();
             }
+        }
+    }
+
+    /// <summary>The tutorial's first lesson on its own music: the instruction over the track, the first note on its
+    /// way, a beat marker near the hit plane and the spectrum ring around the far end of the lanes.</summary>
+    private static void FirstLesson(HeadlessGame game)
+    {
+        using (game.Engine.Enter())
+        {
+            QuorinGame.Register(game.Engine);
+            CrossSceneDataStorage.instance.isTutorial = true;
+            game.Engine.Scenes.LoadNow(Scenes.PlayScene.name);
+        }
+        using (game.Engine.Enter())
+        {
+            var conductor = game.Conductor();
+            var manager = game.Engine.Scenes.Find<Gameplay.Tutorial.TutorialManager>()!;
+            game.RunUntil(() => manager.currentTutorialRoutine is not null, maxFrames: 2000);
+            game.WaitForWorker(() => !conductor.isPlanningSegment);
+            var shown = conductor.getTime();
+            game.RunUntil(() => conductor.getTime() >= shown + 2.4f, maxFrames: 600);
+            // On to where a marker has come most of its way.
+            var markers = game.Engine.Scenes.Find<Gameplay.Tutorial.PlatformHintRenderer>()!;
+            game.RunUntil(() => markers.currentHints.Keys.Any(k =>
+                (conductor.getBeatTime(k) - conductor.getTime()) / conductor.adjustedLookAhead is > 0.1f and < 0.3f), maxFrames: 120);
         }
     }
 

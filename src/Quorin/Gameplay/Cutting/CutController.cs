@@ -147,7 +147,9 @@ public sealed class CutController : Component
         var rotation = this.rotation;
         if (rotation.rotationEnabled)
         {
-            var r = rotation.getCurrentRotation();
+            // The cut screen stands where the notes cross the hit plane, at the level's planned yaw, whichever
+            // way the player or the headset faces.
+            var r = getCurrentRotation();
             Transform.Position = rotation.getRotatedPositionByRawRotation(defaultPosition, r);
             Transform.EulerAngles = new Vector3(270, r, 0);
         }

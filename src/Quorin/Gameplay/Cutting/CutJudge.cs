@@ -12,7 +12,7 @@ namespace Quorin.Gameplay.Cutting;
 /// The two tests that every blade sample runs: whether the blade's latest motion cut a note (a capsule swept from
 /// the player's side onto the blade's predicted path), and, when it did not, whether the blade struck a note of
 /// the wrong colour, in the wrong direction, or a bomb (a short ray through the blade). Depths are world metres
-/// along the player's view, turned with the level.
+/// across the cut screen, turned with the level.
 /// </summary>
 public sealed class CutJudge(CutController cut)
 {
@@ -81,15 +81,16 @@ public sealed class CutJudge(CutController cut)
         return wrongSide || note.color == NoteColor.Bomb ? note : null;
     }
 
-    /// <summary>The depth of a world point: its distance along the player's turned view from the rotation base,
-    /// plus the base's own z; the plain z in a level that does not turn.</summary>
+    /// <summary>The depth of a world point: its distance from the rotation base along the forward axis turned by
+    /// the level's planned yaw (across the cut screen), plus the base's own z; the plain z in a level that does not
+    /// turn.</summary>
     public float depth(Vector3 point)
     {
         if (!rotation.rotationEnabled)
         {
             return point.Z;
         }
-        var normal = rotation.rotateVectorByRotation(Vector3.UnitZ, rotation.getCurrentRotation());
+        var normal = rotation.rotateVectorByRotation(Vector3.UnitZ, cut.getCurrentRotation());
         return Vector3.Dot(point - rotation.rotationBase, normal) + rotation.rotationBase.Z;
     }
 

@@ -59,7 +59,8 @@ public static class CuttingSetup
             scoreManager = feedback is null ? null : new ScoreManagerCuts(feedback.score),
             rotationManager = rotation,
             cutQuality = settings.graphicSettings.cutEffect,
-            // A swipe across a whole screen height in a fifth of a second is 1 here, and reaches 0.4 m further.
+            // A swipe across a whole screen height in a third of a second at 60 frames a second is 1 here, and
+            // reaches 0.4 m further.
             velocityToRadius = Curve.Linear((0, 0), (1, 0.4f)),
         });
         scene.Add(first);

@@ -4,6 +4,8 @@ using Quorin.Platform.Audio;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
+using Quorin.Stage;
+using Quorin.Stage.Entry;
 
 namespace Quorin.Gameplay.Rendering;
 
@@ -13,7 +15,7 @@ namespace Quorin.Gameplay.Rendering;
 /// parts in with the scene entry (<see cref="setEnterProgress"/>). Every child of its object is a bar: building
 /// the bars destroys whatever else hangs below it, so the line lives elsewhere.
 /// </summary>
-public sealed class AudioVisualizer : Component
+public sealed class AudioVisualizer : Component, LightColorable, Enterable
 {
     public int ringCount = 64;
 
@@ -97,7 +99,8 @@ public sealed class AudioVisualizer : Component
         }
     }
 
-    public void setEnterDone() { }
+    /// <summary>Nothing: the fade ends where the last progress left it.</summary>
+    public void setEnterDone(bool done) { }
 
     /// <summary>Takes the ring colour of <paramref name="theme"/> for every bar's theme-coloured part.</summary>
     public void setTheme(Theme theme)

@@ -4,8 +4,8 @@ using Quorin.Platform.Scenes;
 namespace Quorin.Gameplay.Scoring;
 
 /// <summary>
-/// Returns a pooled particle effect to the pool once its particles are surely gone: four times its system's
-/// cycle plus its longest particle lifetime after it comes to life.
+/// Returns a pooled particle effect to the pool once its particles are surely gone: four times the sum of its
+/// system's cycle and its longest particle lifetime after it comes to life.
 /// </summary>
 public sealed class ParticleCleanup : Component
 {

@@ -73,6 +73,7 @@ public class AimingHelpTests
         using var stage = CutStage.Start();
         var rotation = RotationManager.instance;
         rotation.init(true, new RotationModes(vr: false, desktopVr: false, gryoMode: false, isTv: false));
+        stage.Clock.yaw = 20;
         rotation.currentRotation = 20;
         stage.Game.Frame();
         Vector3 turned(Vector3 p) => rotation.getRotatedPositionByRawRotation(p, 20);

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Quorin.Beatmap;
+using Quorin.Gameplay.Cutting;
+using Quorin.Gameplay.Rotation;
+using static Quorin.Tests.Gameplay.Paths.PlanKit;
 
 namespace Quorin.Tests.Gameplay.Cutting;
 
@@ -78,5 +81,30 @@ public class CutControllerTests
         Assert.Empty(stage.Cut.queuedGoodCuts);
         Assert.Equal(retired ? 0 : 1, stage.Score.good.Count);
         Assert.Equal(!retired, note.hasCut);
+    }
+
+    [Fact]
+    public void In_a_turned_level_the_cut_screen_stands_at_the_planned_yaw_whichever_way_the_player_faces()
+    {
+        using var stage = CutStage.Start();
+        var rotation = RotationManager.instance;
+        rotation.init(true, new RotationModes(vr: false, desktopVr: false, gryoMode: false, isTv: false));
+        stage.Clock.yaw = 20;
+        // The player has not turned with the level yet.
+        rotation.currentRotation = -10;
+        stage.Game.Frame();
+        Vector3 turned(Vector3 p) => rotation.getRotatedPositionByRawRotation(p, 20);
+
+        var cut = stage.Cut;
+        Near(turned(CuttingSetup.defaultPosition), cut.Transform.Position);
+        Assert.Equal(20, cut.Transform.EulerAngles.Y, 3);
+        // Depth runs across the turned screen: every point of it lies at the hit plane's depth.
+        Assert.Equal(3, cut.judge.depth(turned(Centre + new Vector3(1.5f, 0, 0))), 3);
+
+        var note = stage.Note(0, 0, turned(Centre));
+        note.Transform.LocalEulerAngles = new Vector3(0, 20, 0);
+        stage.Swipe(0, turned(Below), turned(Above));
+        Assert.True(note.hasCut);
+        Assert.Single(stage.Score.good);
     }
 }

@@ -1,8 +1,11 @@
 using Quorin.Beatmap;
 using Quorin.Core;
+using Quorin.Gameplay.Flow;
+using Quorin.Gameplay.Playback;
 using Quorin.Gameplay.Rendering;
 using Quorin.Harness.Levels;
 using Quorin.Harness.Play;
+using Quorin.Platform.Ui;
 
 namespace Quorin.Tests.Gameplay.Playback;
 
@@ -107,18 +110,39 @@ public class RealSongQuirksTests
     public void The_shared_quirky_level_with_its_crowd_of_3158_notes_plays_to_its_end()
     {
         var level = QuirkyLevels.Level();
-        using var play = SongPlay.Start(level, 70);
+        using var play = SongPlay.Start(level, 70, QuirkyLevels.Info(), before: g =>
+        {
+            using var scope = g.Engine.Enter();
+            CrossSceneDataStorage.instance.settingReadOnly.useSongColors = true;
+        });
+        var c = play.Conductor;
+        var pause = play.Game.Engine.Scenes.Find<PauseController>()!;
+        play.PlayTo(3);
+
+        // Lines take the level's colours without alpha, yet keep their own.
+        var palette = CrossSceneDataStorage.instance.getCurrentColors();
+        Assert.Equal(palette.front1 with { A = 1 }, c.blueTracer.StartColor);
+        Assert.Equal(palette.front2 with { A = 0.45f }, c.purpleTracer.EndColor);
+        Assert.Equal(StageVariant.aperture, c.stage);
+
+        // The pause menu names the song in its own script.
+        pause.Pause();
+        play.Game.Frames(30);
+        var labels = new List<Label>();
+        pause.pauseMenuObject!.GetComponentsInChildren(labels);
+        Assert.Contains(labels, l => l.Text.StartsWith("夜空の歌 🌙✨", StringComparison.Ordinal));
+        pause.Resume();
+
         var most = 0;
-        play.PlayToTheEnd(() => most = Math.Max(most, play.Conductor.currentActiveNoteObjects.Count), maxFrames: 6000);
-        Assert.Null(play.Conductor.unplayableReason);
+        play.PlayToTheEnd(() => most = Math.Max(most, c.currentActiveNoteObjects.Count), maxFrames: 6000);
+        Assert.Null(c.unplayableReason);
         Assert.InRange(most, 10, 400);
-        Assert.Equal(play.Conductor.currentActiveNotes.Count(n => !n.isBomb()), play.Score.Finishes[0]);
+        Assert.Equal(c.currentActiveNotes.Count(n => !n.isBomb()), play.Score.Finishes[0]);
+        Assert.Empty(play.Game.Errors);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_level_without_notes_plays_to_its_end_with_or_without_turns(bool turns)
+    /// <summary>A level of no notes, with a wall and, when asked, a turn.</summary>
+    private static SongLevelData NoNotes(bool turns)
     {
         var level = new SongLevelData { _beatsPerMinute = Bpm };
         if (turns)
@@ -126,9 +150,25 @@ public class RealSongQuirksTests
             level._events.Add(new EffectEvent { _time = 2, _type = 14, _value = 6 });
         }
         level._obstacles.Add(Obstacle.build(4, 0, 0, 2, 1));
+        return level;
+    }
+
+    [Theory]
+    [InlineData("walls and a turn")]
+    [InlineData("a wall")]
+    [InlineData("the newer layout")]
+    public void A_level_without_notes_plays_to_its_end(string kind)
+    {
+        var level = kind switch
+        {
+            "walls and a turn" => NoNotes(turns: true),
+            "a wall" => NoNotes(turns: false),
+            _ => QuirkyLevels.NewerLayout(),
+        };
         using var play = SongPlay.Start(level, 5);
         play.PlayToTheEnd();
         Assert.Equal([0], play.Score.Finishes.Distinct());
-        Assert.Equal(turns, play.Conductor.plan!.useGlobalRotation);
+        Assert.Equal(kind == "walls and a turn", play.Conductor.plan!.useGlobalRotation);
+        Assert.Empty(play.Game.Errors);
     }
 }

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Quorin.Beatmap;
 using Quorin.Core;
+using Quorin.Gameplay.Flow;
 using Quorin.Gameplay.Rendering;
+using Quorin.Platform.Audio;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
+using Quorin.Stage;
 using Quorin.Tests.Drawing;
+using Quorin.Tests.Gameplay.Playback;
 
 namespace Quorin.Tests.Gameplay.Rendering;
 
@@ -14,7 +19,7 @@ public class AudioVisualizerTests
 
     private static AudioVisualizer Ring(PlayStage stage)
     {
-        var ring = AudioVisualizerTemplate.build(stage.Root);
+        var ring = AudioVisualizerTemplate.build(stage.Root, Theme.LIGHT);
         ring.ringCount = Bars;
         ring.sampleCount = 64;
         ring.frequencyStartOffset = 2;
@@ -118,4 +123,41 @@ public class AudioVisualizerTests
         Assert.Equal(ring.ringColorDark, ring.defaultRingObjectColor);
         Assert.All(ring.ringObjects, b => Assert.Equal(ring.ringColorDark, Part(b, 1).CurrentMaterial.Color));
     }
+
+    [Fact]
+    public void In_the_play_scene_the_ring_moves_with_the_song_takes_the_back_lights_and_fades_in_with_the_entry()
+    {
+        // Two seconds of a steady 215 Hz tone: about bin 5 of the spectrum, which the first few bars show.
+        const int rate = 22050;
+        var pcm = new short[rate * 4];
+        for (var i = 0; i < pcm.Length; i++)
+        {
+            pcm[i] = (short)(8000 * MathF.Sin(2 * MathF.PI * 215 * i / rate));
+        }
+        var level = new SongLevelData { _beatsPerMinute = 120 };
+        level._events.Add(new EffectEvent { _time = 4, _type = (int)LightEffectType.BACK, _value = 5 });
+        using var play = SongPlay.Start(level, 4, clip: AudioClip.FromPcm("tone", pcm, 1, rate));
+        var ring = play.Game.Engine.Scenes.Find<AudioVisualizer>()!;
+        var navigator = play.Game.Engine.Scenes.Find<SceneNavigator>()!;
+        Assert.Contains(ring, navigator.enterableBehaviors);
+
+        play.PlayTo(1.5f);
+        Assert.Null(navigator.enteringRoutine);
+        // The entry has ended with the casings whole, in the theme's colour.
+        Assert.All(ring.ringObjects, b => Assert.Equal(ring.ringColorLight, Part(b, 1).CurrentMaterial.Color));
+        var near = ring.ringObjects.Take(4).Max(b => b.Transform.LocalScale.X);
+        var far = ring.ringObjects.Skip(20).Max(b => b.Transform.LocalScale.X);
+        Assert.True(near > far + 0.5f, $"bars by the tone {near}, far from it {far}");
+        Assert.Equal(ring.ringObjects[2].Children[0].Transform.Position, ring.ringXr!.GetPosition(2), new Vector3Comparer(1e-4f));
+
+        // The back lights' event at beat 4 turns the ring blue at full intensity with them.
+        play.PlayTo(2.1f);
+        var lights = play.Game.Engine.Scenes.Find<LightController>()!;
+        var blue = lights.blueLightMaterial.Color with { A = LightController.maxAlpha };
+        Assert.Equal(blue, ring.getColor());
+        Assert.Equal(blue, lights.backLightBars!.getColor());
+        Assert.All(ring.ringObjects, b => Assert.Equal(blue, Part(b, 0).CurrentMaterial.Color));
+        Assert.Empty(play.Game.Errors);
+    }
 }
+

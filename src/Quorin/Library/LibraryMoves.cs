@@ -1,0 +1,80 @@
+using Quorin.Beatmap;
+using Quorin.Platform.Storage;
+
+namespace Quorin.Library;
+
+/// <summary>Moves of song folders between lists, and the renaming and deletion of lists.</summary>
+internal static class LibraryMoves
+{
+    /// <summary>Moves each song's folder into <paramref name="target"/>'s folder and registers it there afresh. A
+    /// song already in that list stays. A folder name that is taken in the target gets the first free
+    /// "name (n)", so that no song is merged into another.</summary>
+    /// <exception cref="IOException">A folder cannot be moved, or the moved song cannot be read.</exception>
+    public static void moveSongs(FileCache cache, IEnumerable<SongReference> songs, PlayList target)
+    {
+        var targetFolder = target.directoryPath ?? throw new ArgumentException($"The list {target.name} has no folder.", nameof(target));
+        foreach (var song in songs.ToArray())
+        {
+            if (song.localPath is not { } localPath
+                || (song.playlist?.directoryPath == targetFolder && localPath.Contains(targetFolder + "/", StringComparison.Ordinal)))
+            {
+                continue;
+            }
+            song.playlist?.remove(song);
+            song.playlist = target;
+            Directory.CreateDirectory(targetFolder);
+            var folder = localPath.TrimEnd('/');
+            var moved = targetFolder + "/" + FolderNames.free(targetFolder, Path.GetFileName(folder));
+            Directory.Move(folder, moved);
+            cache.deleteSong(song);
+            if (SongFolderSearch.findFirstInfo(moved) is { } info)
+            {
+                var fresh = new SongReference(Path.GetDirectoryName(info)! + "/", Json.ReadFile<LevelInfo>(info, BeatmapJson.Default));
+                cache.addLocalSong(fresh, target);
+            }
+        }
+    }
+
+    /// <summary>Moves a custom list into <paramref name="targetPath"/>, a folder made already: its "key" file,
+    /// then every song; the old folder, which must then be empty, is removed.</summary>
+    /// <exception cref="IOException">A file cannot be moved, or the old folder still holds something.</exception>
+    public static void renamePlaylist(FileCache cache, PlayList listToMove, string targetPath, string newName)
+    {
+        var old = listToMove.directoryPath ?? throw new ArgumentException($"The list {listToMove.name} has no folder.", nameof(listToMove));
+        if (!string.IsNullOrEmpty(listToMove.key))
+        {
+            File.Move(old + "/" + SongKeys.fileName, targetPath + "/" + SongKeys.fileName, overwrite: true);
+        }
+        listToMove.directoryPath = targetPath;
+        listToMove.name = newName;
+        moveSongs(cache, listToMove.songs.ToArray(), listToMove);
+        Directory.Delete(old, recursive: false);
+    }
+
+    /// <summary>A custom list: deletes its songs and its folder and forgets it. Another list with a key: deletes
+    /// the local list that copies it, when there is one.</summary>
+    public static void deletePlaylist(FileCache cache, PlayList list)
+    {
+        if (list.playListType == PlayListType.LOCAL_CUSTOM)
+        {
+            foreach (var song in list.songs.ToArray())
+            {
+                cache.deleteSong(song);
+            }
+            cache.ensureScanned();
+            cache.allPlaylists.Remove(list);
+            if (!string.IsNullOrEmpty(list.key))
+            {
+                cache.localPlaylistByKey.Remove(list.key);
+            }
+            if (list.directoryPath is { } folder && Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
+        else if (!string.IsNullOrEmpty(list.key) && cache.localPlaylistByKey.TryGetValue(list.key, out var local))
+        {
+            deletePlaylist(cache, local);
+        }
+    }
+}

@@ -1,0 +1,333 @@
+using System.Collections;
+using Quorin.Core;
+using Quorin.Menu.Results;
+using Quorin.Menu.Themes;
+using Quorin.Menu.Widgets;
+using Quorin.Platform.Input;
+using Quorin.Platform.Maths;
+using Quorin.Platform.Scenes;
+using Quorin.Platform.Ui;
+using Quorin.Remote;
+
+namespace Quorin.Menu.Navigation;
+
+/// <summary>
+/// The controller of the menu scene: it picks the first screen from the last play's result and owns every
+/// screen change. A screen is simply the set of panels that are active; each change is a routine that fades a
+/// cover in or out, started through <see cref="startRoutineWithCancel"/>.
+/// </summary>
+public sealed class MenuNavigator : Component
+{
+    public const string objectName = "MenuNavigator (Singleton)";
+
+    /// <summary>Alpha steps of one fade: 1/15 on 16 consecutive frames.</summary>
+    public const int fadeSteps = 15;
+
+    // Panels.
+    public ScorePanel scorePanel = null!;
+    public SceneObject mainMenu = null!;
+    public MainMenuAnimator? mainMenuAnimator;
+
+    // Fades.
+    public Panel fadeImage = null!;
+    public Panel fadeIncludingNavImage = null!;
+    public Color fadeImageColorLight;
+    public Color fadeImageColorDark;
+
+    /// <summary>The screen transition in progress, or null.</summary>
+    public Routine? fadeRoutine;
+
+    public SceneObject? loadingObject;
+
+    // Tabs and the bar that holds them.
+    public MenuBottomNavController allSongsNav = null!;
+    public MenuBottomNavController? settingsNav;
+    public MenuBottomNavController? moreSongsNav;
+    public MenuBottomNavController? playlistNav;
+    public SceneObject navParent = null!;
+
+    // Pop-ups.
+    public PopUpController tutorialPopupController = null!;
+    public PopUpController confirmPopupController = null!;
+    public PopUpController reviewPopupController = null!;
+
+    /// <summary>Start as a VR-exclusive device even when XR rendering is off at launch.</summary>
+    public bool forceVr;
+
+    /// <summary>Where "Review" and "Send Feedback" lead; empty opens nothing.</summary>
+    public string storePageUrl = "";
+    public string feedbackAddress = "";
+
+    /// <summary>The play scene and the controller scene this menu hands over to.</summary>
+    public string playScene = "main";
+
+    /// <summary>The stored navigator, else one in the scene, else a new object carrying a new one.</summary>
+    public static MenuNavigator instance => Engine.Current.Singletons.Get<MenuNavigator>(objectName);
+
+    private static CrossSceneDataStorage hub => CrossSceneDataStorage.instance;
+
+    protected override void onStart()
+    {
+        var data = hub;
+        // 1. The device mode is fixed by the first menu start of the run.
+        if (data.isVrExclusive is null)
+        {
+            data.isVrExclusive = forceVr;
+            data.vrEnabled = forceVr;
+        }
+        // 3.
+        data.isRemoteDisplay ??= Vibrator.instance.isTv();
+        // 4.
+        Engine.TargetFrameRate = Math.Max(1, data.settingReadOnly.graphicSettings.refershRate);
+        // 5.
+        deactivateAll();
+        setTheme(data.settingReadOnly.theme);
+        // 6.
+        var first = chooseFirstScreen(data);
+        // 7.
+        startRoutineWithCancel(first);
+        loadingObject?.SetActive(false);
+        Vibrator.instance.preload();
+        data.isTutorial = false;
+    }
+
+    private IEnumerator chooseFirstScreen(CrossSceneDataStorage data)
+    {
+        var state = data.state;
+        // A play's result is acted on once: a later menu start that follows no new play must not show,
+        // count or submit it again.
+        data.state = SongState.IDLE;
+        if (state == SongState.SUCCESS && !data.isTutorial)
+        {
+            var count = ++data.settings.finishedLevelCount;
+            var flat = !data.vrEnabled && data.isRemoteDisplay != true;
+            if (flat && count % 5 == 0 && !data.settingReadOnly.skipReviewDialog)
+            {
+                openReviewPopUp();
+            }
+            return showScore();
+        }
+        if (state == SongState.FAILURE_OR_INCOMPLETE || data.isTutorial || data.isController)
+        {
+            data.isController = false;
+            showNavigation(slide: true);
+            return showMainMenu();
+        }
+        if (data.isRemoteDisplay == true)
+        {
+            return showMainMenu();
+        }
+        navParent.SetActive(false);
+        return showMainMenu();
+    }
+
+    protected override void onFrame()
+    {
+        // Escape is the desktop's Back key.
+        if (Engine.Input.KeyPressed(Key.Escape)
+            && (hub.isVrExclusive == true || hub.settingReadOnly.quitOnBackButton))
+        {
+            Engine.Host.Quit();
+        }
+    }
+
+    protected override void onFocusChanged(bool focused)
+    {
+        if (!focused)
+        {
+            return;
+        }
+        Log.Info("Checking intent");
+        Vibrator.instance.checkIntent();
+    }
+
+    // ---- Operations ----
+
+    /// <summary>Starts the play scene with the song choice already in the hub.</summary>
+    public void playMainGame() => startRoutineWithCancel(loadMain());
+
+    public void PlayTutorial()
+    {
+        hub.isTutorial = true;
+        startRoutineWithCancel(loadMain());
+    }
+
+    public void navigateToMainMenu() => startRoutineWithCancel(showMainMenu());
+
+    /// <summary>The main menu's start button.</summary>
+    public void ExitMainMenu()
+    {
+        if (hub.settingReadOnly.isNewUser)
+        {
+            openTutorialOffer();
+            return;
+        }
+        showNavigation(slide: true);
+        startRoutineWithCancel(showMainMenu());
+    }
+
+    /// <summary>Stores the theme in the settings and pushes it to every theme-aware component.</summary>
+    public void setTheme(Theme theme)
+    {
+        hub.settings.theme = theme;
+        ThemeToggles.apply(theme);
+    }
+
+    /// <summary>Highlights one tab and quiets the other three.</summary>
+    public void changeNav(MenuBottomNavController target)
+    {
+        allSongsNav.setHighlighted(false);
+        settingsNav?.setHighlighted(false);
+        moreSongsNav?.setHighlighted(false);
+        playlistNav?.setHighlighted(false);
+        target.setHighlighted(true);
+    }
+
+    /// <summary>Hides every panel and closes the tutorial and confirm pop-ups; the review pop-up stays.</summary>
+    public void deactivateAll()
+    {
+        tutorialPopupController.deactivate();
+        confirmPopupController.deactivate();
+        scorePanel.SceneObject.SetActive(false);
+        mainMenu.SetActive(false);
+    }
+
+    // ---- Transitions ----
+
+    /// <summary>Stops the transition in progress, if its first fade has not finished, and starts this one.</summary>
+    public void startRoutineWithCancel(IEnumerator target)
+    {
+        StopRoutine(fadeRoutine);
+        var routine = StartRoutine(selfCleanupRoutine(target));
+        fadeRoutine = routine.IsDone ? null : routine;
+    }
+
+    private IEnumerator selfCleanupRoutine(IEnumerator target)
+    {
+        yield return target;
+        fadeRoutine = null;
+    }
+
+    /// <summary>Fades a cover in: 0, 1/15 … 1 on 16 frames, then one more frame.</summary>
+    public IEnumerator exitRoutine(bool coverNav)
+    {
+        var image = coverNav ? fadeIncludingNavImage : fadeImage;
+        var color = coverNav ? Color.Black : getFadeImageColor();
+        for (var i = 0; i <= fadeSteps; i++)
+        {
+            image.Color = color.WithAlpha(i / (float)fadeSteps);
+            yield return null;
+        }
+        yield return null;
+        fadeRoutine = null;
+    }
+
+    /// <summary>Fades a cover out: 1, 14/15 … 0 on 16 frames.</summary>
+    public IEnumerator enterRoutine(bool coverNav, bool overrideColor)
+    {
+        var image = coverNav ? fadeIncludingNavImage : fadeImage;
+        var color = coverNav && !overrideColor ? Color.Black : getFadeImageColor();
+        for (var i = 0; i <= fadeSteps; i++)
+        {
+            image.Color = color.WithAlpha(1 - (i / (float)fadeSteps));
+            yield return null;
+        }
+        fadeRoutine = null;
+    }
+
+    public Color getFadeImageColor() =>
+        hub.settingReadOnly.theme == Theme.DARK ? fadeImageColorDark : fadeImageColorLight;
+
+    // ---- Screens ----
+
+    public IEnumerator showMainMenu()
+    {
+        mainMenuAnimator?.SetTrigger("Start");
+        navParent.SetActive(false);
+        mainMenu.SetActive(true);
+        yield return enterRoutine(coverNav: true, overrideColor: true);
+        yield return checkDownloadRoutine();
+    }
+
+    public IEnumerator showScore()
+    {
+        navParent.SetActive(false);
+        scorePanel.SceneObject.SetActive(true);
+        scorePanel.init();
+        yield return enterRoutine(coverNav: false, overrideColor: false);
+    }
+
+    /// <summary>After the main menu has faded in: takes up a link the game was launched with.</summary>
+    public IEnumerator checkDownloadRoutine()
+    {
+        yield return null;
+        Vibrator.instance.checkIntent();
+    }
+
+    public IEnumerator loadMain()
+    {
+        loadingObject?.SetActive(true);
+        yield return exitRoutine(coverNav: true);
+        Engine.Scenes.Load(playScene);
+    }
+
+    // ---- Pop-ups ----
+
+    private void openReviewPopUp() =>
+        reviewPopupController.init(MenuTexts.review, MenuTexts.reviewButton, MenuTexts.feedbackButton,
+            MenuTexts.laterButton, MenuTexts.neverButton,
+            () =>
+            {
+                openLink(storePageUrl);
+                hub.settings.skipReviewDialog = true;
+                reviewPopupController.deactivate();
+            },
+            () =>
+            {
+                if (feedbackAddress.Length > 0)
+                {
+                    openLink($"mailto:{feedbackAddress}?subject={Uri.EscapeDataString(MenuTexts.feedbackSubject)}");
+                }
+                reviewPopupController.deactivate();
+            },
+            reviewPopupController.deactivate,
+            () =>
+            {
+                hub.settings.skipReviewDialog = true;
+                reviewPopupController.deactivate();
+            });
+
+    private void openTutorialOffer() =>
+        tutorialPopupController.init(MenuTexts.tutorialOffer, MenuTexts.yes, MenuTexts.skip,
+            () =>
+            {
+                hub.settings.isNewUser = false;
+                tutorialPopupController.deactivate();
+                PlayTutorial();
+            },
+            () =>
+            {
+                hub.settings.isNewUser = false;
+                tutorialPopupController.deactivate();
+                showNavigation(slide: true);
+                startRoutineWithCancel(showMainMenu());
+            });
+
+    private void openLink(string url)
+    {
+        if (url.Length > 0)
+        {
+            Engine.Host.OpenUrl(url);
+        }
+    }
+
+    private void showNavigation(bool slide)
+    {
+        var wasHidden = !navParent.ActiveSelf;
+        navParent.SetActive(true);
+        if (slide && wasHidden)
+        {
+            navParent.GetComponent<SlideIn>()?.runSlideIn();
+        }
+    }
+}

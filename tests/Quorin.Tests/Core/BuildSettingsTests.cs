@@ -1,0 +1,41 @@
+using System.Collections;
+using Quorin.Core;
+using Quorin.Tests.Support;
+
+namespace Quorin.Tests.Core;
+
+public sealed class BuildSettingsTests
+{
+    [Fact]
+    public void Defaults_then_the_file_then_the_environment()
+    {
+        using var folder = new TempFolder();
+        var none = new Hashtable();
+
+        Assert.Equal(("https://beatsaver.com", "https://bsaber.com", 20), Values(BuildSettings.read(folder.Path, none)));
+
+        File.WriteAllText(Path.Combine(folder.Path, "appsettings.json"), """
+            { "Catalogue": { "BaseUrl": "http://127.0.0.1:9000/", "PageSize": 10 }, // a comment
+              "Playlists": { "BaseUrl": "https://lists.test" } }
+            """);
+        Assert.Equal(("http://127.0.0.1:9000", "https://lists.test", 10), Values(BuildSettings.read(folder.Path, none)));
+
+        var environment = new Hashtable { ["QUORIN_Catalogue__BaseUrl"] = "https://env.test", ["PATH"] = "/bin" };
+        Assert.Equal(("https://env.test", "https://lists.test", 10), Values(BuildSettings.read(folder.Path, environment)));
+    }
+
+    [Theory]
+    [InlineData("QUORIN_Catalogue__BaseUrl", "file:///etc")]
+    [InlineData("QUORIN_Playlists__BaseUrl", "not an address")]
+    [InlineData("QUORIN_Catalogue__PageSize", "0")]
+    public void A_value_of_the_wrong_kind_is_refused_by_name(string name, string value)
+    {
+        using var folder = new TempFolder();
+
+        var error = Assert.Throws<InvalidDataException>(() => BuildSettings.read(folder.Path, new Hashtable { [name] = value }));
+
+        Assert.Contains(name["QUORIN_".Length..].Replace("__", ":"), error.Message);
+    }
+
+    private static (string, string, int) Values(BuildSettings s) => (s.catalogueBaseUrl, s.playlistsBaseUrl, s.beatSaverPageSize);
+}
