@@ -97,6 +97,21 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void A_song_whose_audio_is_damaged_gives_its_line_with_the_reason_and_the_run_ends()
+    {
+        var music = File.ReadAllBytes(Path.Combine(RepoPaths.Root, ShippedSounds.TutorialPath));
+        var zip = Package(GeneratedLevel.Expert(Seconds), music[..(music.Length / 2)]);
+        var output = new StringWriter();
+
+        var code = AutoplayCommand.Run([zip], output);
+
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var error = JsonDocument.Parse(line).RootElement.GetProperty("error").GetString();
+        Assert.Equal(1, code);
+        Assert.StartsWith("the song's audio could not be played: 'song' is damaged", error);
+    }
+
+    [Fact]
     public void The_fingers_cross_each_note_of_their_side_in_its_direction_at_its_time()
     {
         var level = GeneratedLevel.Expert(Seconds);
@@ -170,8 +185,8 @@ public sealed class AutoplayTests : IDisposable
         _ => Vector2.Zero,
     };
 
-    /// <summary>A zip of the level in the community layout, to the tutorial's music.</summary>
-    private string Package(SongLevelData level)
+    /// <summary>A zip of the level in the community layout, to the tutorial's music or to <paramref name="music"/>.</summary>
+    private string Package(SongLevelData level, byte[]? music = null)
     {
         var song = folder.CreateSubdirectory("song").FullName;
         var meta = new NewLevelMetaData { _difficulty = "Expert", _difficultyRank = 7, _beatmapFilename = "Expert.dat", _noteJumpMovementSpeed = 16 };
@@ -189,7 +204,7 @@ public sealed class AutoplayTests : IDisposable
         Archive.Zip(zip, [
             Put("Info.dat", Json.WriteBytes(info, BeatmapJson.Default)),
             Put(meta._beatmapFilename, Json.WriteBytes(data, BeatmapJson.Default)),
-            Put(info._songFilename, File.ReadAllBytes(Path.Combine(RepoPaths.Root, ShippedSounds.TutorialPath))),
+            Put(info._songFilename, music ?? File.ReadAllBytes(Path.Combine(RepoPaths.Root, ShippedSounds.TutorialPath))),
         ]);
         return zip;
     }
