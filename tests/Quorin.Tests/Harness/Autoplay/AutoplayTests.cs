@@ -64,7 +64,7 @@ public sealed class AutoplayTests : IDisposable
             Assert.Null(r.error);
             Assert.False(r.failed, line);
             Assert.True(r.hits >= r.notes * 0.97, line);
-            Assert.Contains(r.rank, new[] { "A", "S", "SS" });
+            Assert.True(r.rank is "A" or "S" or "SS", line);
         });
     }
 
