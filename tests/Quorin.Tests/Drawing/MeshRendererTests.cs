@@ -45,6 +45,13 @@ public class MeshRendererTests
         Assert.Equal(bottom, v[8].Color & 255);
         Assert.Equal(top, v[12].Color & 255);
         Assert.Equal(new Vector3(1, 0, 5), v.Aggregate(Vector3.Zero, (s, x) => s + x.Position) / 24, new Vector3Comparer(1e-4f));
+
+        // Moving alone keeps the shading and carries every vertex along.
+        cube.Transform.LocalPosition = new Vector3(-2, 3, 7);
+        world.Game.Frame();
+        var moved = world.WorldVertices();
+        Assert.Equal(v.Select(x => x.Color), moved.Select(x => x.Color));
+        Assert.All(moved.Zip(v), p => Assert.Equal(p.Second.Position + new Vector3(-3, 3, 2), p.First.Position, new Vector3Comparer(1e-4f)));
     }
 
     [Fact]
