@@ -34,7 +34,7 @@ public static class TutorialSetup
         if (hub.isTutorial || conductor.launchTutorial)
         {
             conductor.tutorialSong = TutorialLevel.json;
-            conductor.tutorialClip ??= TutorialMusic.load();
+            conductor.tutorialMusic ??= TutorialMusic.decoding;
         }
         var target = scene.Add(new SceneObject("Tutorial text"));
         target.Transform.LocalPosition = textPosition;

@@ -14,14 +14,14 @@ namespace Quorin.Tests.Gameplay.Tutorial;
 public class TutorialTests
 {
     [Fact]
-    public void The_level_reads_at_100_beats_a_minute_with_lights_and_no_notes_and_the_music_is_38_4_seconds()
+    public async Task The_level_reads_at_100_beats_a_minute_with_lights_and_no_notes_and_the_music_is_38_4_seconds()
     {
         var level = TutorialLevel.read();
         Assert.Equal(100, level._beatsPerMinute);
         Assert.Empty(level._notes);
         Assert.Empty(level._obstacles);
         Assert.All(level._events, e => Assert.InRange(e._time, 0, 64));
-        Assert.Equal(38.4, TutorialMusic.load().Length, 2);
+        Assert.Equal(38.4, (await TutorialMusic.decoding).Length, 2);
     }
 
     [Fact]
