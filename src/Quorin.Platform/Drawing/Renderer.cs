@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorin.Platform.Scenes;
 
 namespace Quorin.Platform.Drawing;
@@ -39,6 +40,14 @@ public abstract class Renderer : Component, IDrawable
 
     /// <summary>Draws later than renderers of a lower value in the same group (see <see cref="WorldOrder"/>).</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>When set, the renderer sorts among transparent things as if it stood at this object's position
+    /// instead of at its own centre. The parts of one assembly that share an anchor then draw together, and those
+    /// that also share a material state share a draw call.</summary>
+    public Transform? SortAnchor { get; set; }
+
+    /// <summary>The world point the renderer sorts at: its anchor's position, else <paramref name="ownCentre"/>.</summary>
+    protected Vector3 SortPoint(Vector3 ownCentre) => SortAnchor?.Position ?? ownCentre;
 
     public DrawSpace Space => DrawSpace.World;
 
