@@ -14,7 +14,7 @@ public sealed record RhombusRings
 {
     public RingRow Row { get; init; } = new() { Rings = 6, FirstZ = 14, Spacing = 10, RotationDelay = 0.08f, OffsetPerRing = 7.5f };
 
-    /// <summary>Rhombi per crown, each even so that tall and wide alternate round the inner crown.</summary>
+    /// <summary>Rhombi per crown; an even inner count lets tall and wide alternate all the way round.</summary>
     public int InnerCount { get; init; } = 6;
     public int OuterCount { get; init; } = 6;
 

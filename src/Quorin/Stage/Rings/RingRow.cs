@@ -31,8 +31,8 @@ public sealed record RingRow
 
     /// <summary>Builds the rings under <paramref name="root"/> with <paramref name="ring"/> and the
     /// <see cref="RingLightBars"/> that turns them, on an object of its own, with each ring set straight onto its
-    /// aim and faded by its <see cref="Presence"/> in <paramref name="look"/>. <paramref name="take"/> picks the rings this row turns (all when null), so that two rows can share
-    /// one line of rings.</summary>
+    /// aim and faded by its <see cref="Presence"/> in <paramref name="look"/>. <paramref name="take"/> picks the
+    /// rings this row turns (all when null), so that two rows can share one line of rings.</summary>
     public RingLightBars Build(SceneObject root, string name, RingLook look, Func<int, SceneObject> ring, Func<int, bool>? take = null)
     {
         var bars = root.Add(new SceneObject(name)).AddComponent(new RingLightBars
