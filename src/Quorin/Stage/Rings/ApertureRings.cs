@@ -8,16 +8,16 @@ namespace Quorin.Stage.Rings;
 /// rest and swing out through the polygon's edges on a zoom.</summary>
 public sealed record ApertureRings
 {
-    public RingRow Row { get; init; } = new() { Rings = 8, FirstZ = 14, Spacing = 8, RotationDelay = 0.06f, OffsetPerRing = 10 };
+    public RingRow Row { get; init; } = new() { Rings = 8, FirstZ = 16, Spacing = 8, RotationDelay = 0.06f, OffsetPerRing = 10 };
 
     /// <summary>Corners of each ring (<see cref="ApertureRing.sides"/>).</summary>
     public int Sides { get; init; } = 6;
 
     /// <summary>Metres from the centre to each corner (<see cref="ApertureRing.size"/>).</summary>
-    public float Size { get; init; } = 8;
+    public float Size { get; init; } = 10;
 
     /// <summary>Length of each rod as a share of the polygon's edge.</summary>
-    public float RodShare { get; init; } = 0.9f;
+    public float RodShare { get; init; } = 0.7f;
 
     public float BarWidth { get; init; } = 0.16f;
 
