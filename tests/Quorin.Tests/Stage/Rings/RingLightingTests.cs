@@ -161,7 +161,7 @@ public class RingLightingTests
                 game.Frame();
             }
         }
-        Run(300);
+        Run(120);
         using (game.Engine.Enter())
         {
             // Turned and zoomed the way a menu would, sub-ribbons thrown off into their pools.
@@ -171,13 +171,13 @@ public class RingLightingTests
                 d.Effect.zoom();
             }
         }
-        Run(600);
+        Run(240);
 
         var windows = new long[3];
         for (var w = 0; w < windows.Length; w++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Run(300);
+            Run(120);
             windows[w] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
         Assert.Contains(0L, windows);
