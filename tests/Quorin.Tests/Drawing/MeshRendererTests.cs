@@ -129,6 +129,26 @@ public class MeshRendererTests
         Assert.Equal(2 * 36, commands[0].IndexCount);
     }
 
+    [Fact]
+    public void Parts_that_share_a_sort_anchor_sort_at_it_and_share_one_key_whatever_their_own_depth()
+    {
+        using var world = WorldScene.Start();
+        var anchor = world.Add<LineRenderer>(new Vector3(0, 0, 60), _ => { });
+        var near = world.Add<LineRenderer>(Vector3.Zero, l => l.SetPositions([new(0, 0, 8), new(1, 0, 8)]));
+        var far = world.Add<LineRenderer>(Vector3.Zero, l => l.SetPositions([new(0, 0, 40), new(1, 0, 40)]));
+        var glass = Cube(world, new Material { Color = Color.White.WithAlpha(0.5f) }, new Vector3(0, 0, 20));
+        world.Game.Frame();
+        var apart = world.WorldCommands().Select(c => c.State.Order).ToArray();
+        Assert.Equal(3, apart.Distinct().Count());
+
+        near.SortAnchor = far.SortAnchor = glass.SortAnchor = anchor.Transform;
+        world.Game.Frame();
+        var together = world.WorldCommands().Select(c => c.State.Order).ToArray();
+        Assert.Single(together.Distinct());
+        // They sort where the anchor stands: behind everything nearer than 60 m.
+        Assert.True(together[0] < apart.Min());
+    }
+
     public static TheoryData<string, Mesh, bool> Shapes() => new()
     {
         { "cube", Meshes.Cube(2), true },

@@ -20,6 +20,15 @@ public static class ShotCatalog
                 yield return new Shot($"first-run-{t}{tag}", theme, w, h, g => FirstRunPreview.Load(g));
             }
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
+            foreach (var kind in Enum.GetValues<RingShow.Kind>())
+            {
+                var k = kind.ToString().ToLowerInvariant();
+                yield return new Shot($"rings-{k}-{t}", theme, 1280, 720, g => RingShow.Load(g, kind, RingShow.Moment.Unlit), Frames: 90);
+                // 25 frames into the fade after the flash.
+                yield return new Shot($"rings-{k}-lit-{t}", theme, 1280, 720, g => RingShow.Load(g, kind, RingShow.Moment.Lit), Frames: 40);
+                // Half a second after the step and the zoom.
+                yield return new Shot($"rings-{k}-turned-{t}", theme, 1280, 720, g => RingShow.Load(g, kind, RingShow.Moment.Turned), Frames: 60);
+            }
             yield return new Shot($"notes-{t}", theme, 1280, 720, g => NoteShowcase.Load(g));
             yield return new Shot($"pause-{t}", theme, 1280, 720, g => PlayMenuPreview.Load(g, failed: false));
             yield return new Shot($"fail-{t}", theme, 1280, 720, g => PlayMenuPreview.Load(g, failed: true));
