@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorin.Platform.Scenes;
 
 namespace Quorin.Platform.Drawing;
@@ -39,6 +40,21 @@ public abstract class Renderer : Component, IDrawable
 
     /// <summary>Draws later than renderers of a lower value in the same group (see <see cref="WorldOrder"/>).</summary>
     public int SortingOrder { get; set; }
+
+    /// <summary>When set, a transparent renderer sorts as if it lay this many metres deep in every view, wherever it
+    /// is. Renderers of one sorting order that never overlap one another (the pieces of a floor) then keep the
+    /// list's order and share draw calls, where sorting each by its own depth would draw each alone.</summary>
+    public float? SortDepth { get; set; }
+
+    /// <summary>When set (and <see cref="SortDepth"/> is not), the renderer sorts among transparent things as if it
+    /// stood at this object's position instead of at its own centre. The parts of one assembly that share an anchor
+    /// then draw together, and those that also share a material state share a draw call.</summary>
+    public Transform? SortAnchor { get; set; }
+
+    /// <summary>How deep in <paramref name="view"/> the renderer sorts: its fixed depth, else its anchor's depth, else
+    /// that of <paramref name="ownCentre"/>.</summary>
+    protected float SortViewDepth(in ViewInfo view, Vector3 ownCentre) =>
+        SortDepth ?? WorldOrder.ViewDepth(view, SortAnchor?.Position ?? ownCentre);
 
     public DrawSpace Space => DrawSpace.World;
 

@@ -39,9 +39,10 @@ public static class WorldOrder
         return TransparentBase + ((Opaque(sortingOrder) - MinSortingOrder) * Buckets) + (Buckets - 1 - bucket);
     }
 
-    /// <summary>The key for a renderer whose centre is at <paramref name="worldCentre"/>.</summary>
-    public static int For(bool transparent, in ViewInfo view, Vector3 worldCentre, int sortingOrder) =>
-        transparent ? Transparent(ViewDepth(view, worldCentre), sortingOrder) : Opaque(sortingOrder);
+    /// <summary>The key for a renderer whose centre is at <paramref name="worldCentre"/>, or that sorts at a fixed
+    /// <paramref name="sortDepth"/> when one is given.</summary>
+    public static int For(bool transparent, in ViewInfo view, Vector3 worldCentre, int sortingOrder, float? sortDepth = null) =>
+        transparent ? Transparent(sortDepth ?? ViewDepth(view, worldCentre), sortingOrder) : Opaque(sortingOrder);
 
     /// <summary>Distance of a world point in front of the view's eye, along its direction of view.</summary>
     public static float ViewDepth(in ViewInfo view, Vector3 world) => Vector3.Transform(world, view.View).Z;

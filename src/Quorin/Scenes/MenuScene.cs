@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quorin.Core;
+using Quorin.Library;
 using Quorin.Menu;
+using Quorin.Menu.FirstRun;
+using Quorin.Menu.Import;
 using Quorin.Menu.Navigation;
 using Quorin.Menu.Results;
 using Quorin.Menu.Rows;
@@ -51,7 +54,8 @@ public static class MenuScene
         songSelection.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
         var mainMenu = MainMenu(colors, navigator);
         var results = ResultsScreen.Build();
-        panels.Add(songSelection.SceneObject, mainMenu, results);
+        var firstRun = FirstRunScreen.Build();
+        panels.Add(songSelection.SceneObject, mainMenu, results, firstRun);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
         var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, navigator.navigateToSongSelectionPanel));
@@ -67,6 +71,7 @@ public static class MenuScene
         navigator.mainMenu = mainMenu;
         navigator.scorePanel = results.RequireComponent<ScorePanel>();
         navigator.scorePanel.onContinue = navigator.navigateToSongSelectionPanel;
+        navigator.initialDownloadController = firstRun.RequireComponent<InitialDownloadController>();
         navigator.mainMenuAnimator = canvas.AddComponent(new MainMenuAnimator { group = mainMenu.RequireComponent<CanvasGroup>() });
         navigator.fadeImage = fadeImage.RequireComponent<Panel>();
         navigator.fadeIncludingNavImage = fadeAll.RequireComponent<Panel>();
@@ -79,8 +84,12 @@ public static class MenuScene
 
         canvas.Add(panels, fadeImage, navBar, fadeAll, loading,
             tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject);
+        navigator.handedArchives = canvas.AddComponent(new HandedArchives { resultPopUp = confirmPopUp, firstRunScreen = firstRun });
         canvas.AddComponent(navigator);
         scene.Add(canvas);
+
+        // Downloads parked while a song played carry on.
+        _ = DownloadQueueManager.instance;
     }
 
     /// <summary>The title screen; a click anywhere is its start button.</summary>

@@ -17,6 +17,8 @@ public static class FrameBench
     private const int Measured = 1200;
     private const int Runs = 3;
 
+    private static string? filter;
+
     private static double Middle(double[] values)
     {
         var sorted = (double[])values.Clone();
@@ -24,10 +26,12 @@ public static class FrameBench
         return sorted[sorted.Length / 2];
     }
 
-    public static int Run()
+    /// <param name="filter">Only the scenes whose name holds this, and then none of the other measurements; null for all.</param>
+    public static int Run(string? filter)
     {
+        FrameBench.filter = filter;
         Console.WriteLine($"{"scene",-20} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
-        Report("title (idle)", g => g.StartGame());
+        Report("title (idle)", g => g.WithASong().StartGame());
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("songs 1,000 (drag)", g => SongListBench.Open(g), SongListBench.Drag);
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
@@ -35,11 +39,22 @@ public static class FrameBench
         Report("score panel", g => hits = Screens.ScoringPreview.Start(g));
         Report("hits 5/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 12));
         Report("hits 10/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 6));
+        // The same light show with no decoration, for the share of each.
+        Report("rings: none", g => RingShow.Load(g.StoreTheme(Core.Theme.DARK), [], RingShow.Moment.Busy), timeRenderer: true);
+        foreach (var kind in Enum.GetValues<RingShow.Kind>())
+        {
+            Report($"rings: {kind.ToString().ToLowerInvariant()}", g => RingShow.Load(g.StoreTheme(Core.Theme.DARK), kind, RingShow.Moment.Busy), timeRenderer: true);
+        }
+        Report("rings: all", g => RingShow.Load(g.StoreTheme(Core.Theme.DARK), Enum.GetValues<RingShow.Kind>(), RingShow.Moment.Busy), timeRenderer: true);
         Play.PerfectCuts? cutter = null;
-        Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), timeRenderer: true, afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest)", g => cutter = PlayLargest(g, 1), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest, 10x)", g => cutter = PlayLargest(g, 10), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        if (filter is not null)
+        {
+            return 0;
+        }
         Console.WriteLine();
         Console.WriteLine("renderer, offscreen at 1280×720, 4,000 thin triangles under six cards:");
         Console.WriteLine($"  without glow {Desktop.Rendering.RenderBenchmark.Run(glow: false):0.00} ms a frame, with glow {Desktop.Rendering.RenderBenchmark.Run(glow: true):0.00} ms");
@@ -94,6 +109,10 @@ public static class FrameBench
     private static void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
         Action<HeadlessGame>? afterWarmup = null)
     {
+        if (filter is not null && !name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
         using var game = new HeadlessGame();
         setup(game);
         var warm = Stopwatch.StartNew();

@@ -186,7 +186,7 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
         coverUrl = null;
         this.playlist = playlist;
         mainTitleText.Text = playlist.name;
-        var queued = DownloadQueueView.songs.Count(s => ReferenceEquals(s.playlist, playlist));
+        var queued = DownloadQueueManager.instance.downloadQueue.Count(s => ReferenceEquals(s.playlist, playlist));
         setSubText(RowTexts.songCount(playlist.songs.Count + queued));
         showCoverLayout(playlistCover: true);
         playlistExpanded = open;
@@ -273,7 +273,7 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
             return;
         }
         startCoverLoad();
-        if (song is not null && showLocalProgress && progressRoutine is not { IsDone: false } && DownloadQueueView.isPending(song))
+        if (song is not null && showLocalProgress && progressRoutine is not { IsDone: false } && DownloadQueueManager.instance.isPending(song))
         {
             progressRoutine = StartRoutine(updateProgress()).Running;
         }
@@ -375,7 +375,7 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
         {
             statusImageSaved.SetActive(true);
         }
-        else if (DownloadQueueView.isPending(song))
+        else if (DownloadQueueManager.instance.isPending(song))
         {
             statusImageQueued.SetActive(true);
         }
@@ -402,23 +402,25 @@ public sealed class BeatSaverSongItemRenderer : ThemeToggle
     private IEnumerator updateProgress()
     {
         var shown = song!;
-        while (DownloadQueueView.isPending(shown))
+        var queue = DownloadQueueManager.instance;
+        while (queue.isPending(shown))
         {
-            if (!ReferenceEquals(DownloadQueueView.head, shown))
+            if (!ReferenceEquals(queue.currentSong, shown))
             {
                 setSubText(RowTexts.queued);
             }
-            else if (DownloadQueueView.isExtracting)
+            else if (queue.isExtracting)
             {
                 setSubText(RowTexts.extracting);
             }
-            else if (DownloadQueueView.isCopyingFromPhone)
+            else if (shown.remoteSongDescription is not null)
             {
+                // Copied from the paired phone: there is no download to follow.
                 setSubText(RowTexts.installing);
             }
             else
             {
-                setProgress(DownloadQueueView.progress);
+                setProgress(queue.currentWebRequest?.DownloadProgress ?? 0);
             }
             yield return null;
         }

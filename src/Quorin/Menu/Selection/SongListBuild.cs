@@ -28,11 +28,13 @@ public sealed class SongListBuild(SongSelectionController list)
 
     /// <summary>The songs of a local playlist followed by the queued songs that will go into it.</summary>
     public static IEnumerable<SongReference> songsOf(PlayList playlist) =>
-        playlist.songs.Concat(DownloadQueueView.songs.Where(s => ReferenceEquals(s.playlist, playlist)));
+        playlist.songs.Concat(queued.Where(s => ReferenceEquals(s.playlist, playlist)));
 
     /// <summary>Queued songs that go into no playlist of their own.</summary>
     public static IEnumerable<SongReference> queuedOutsidePlaylists() =>
-        DownloadQueueView.songs.Where(s => s.playlist?.playListType != PlayListType.LOCAL_CUSTOM);
+        queued.Where(s => s.playlist?.playListType != PlayListType.LOCAL_CUSTOM);
+
+    private static List<SongReference> queued => DownloadQueueManager.instance.downloadQueue;
 
     public IEnumerator loadSongRoutine()
     {
@@ -95,7 +97,13 @@ public sealed class SongListBuild(SongSelectionController list)
     {
         var cache = FileCache.instance;
         wanted.Clear();
-        wanted.AddRange(DownloadQueueView.songs.Where(s => s.playlist?.playListType != PlayListType.LOCAL_CUSTOM || list.expandedPlaylists.Contains(s.playlist)));
+        foreach (var song in queued)
+        {
+            if (song.playlist?.playListType != PlayListType.LOCAL_CUSTOM || list.expandedPlaylists.Contains(song.playlist))
+            {
+                wanted.Add(song);
+            }
+        }
         wanted.AddRange(cache.defaultList.songs);
         foreach (var open in list.expandedPlaylists)
         {

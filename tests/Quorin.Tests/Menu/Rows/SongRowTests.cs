@@ -9,6 +9,7 @@ using Quorin.Menu.Themes;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Storage;
 using Quorin.Platform.Ui;
+using Quorin.Tests.Support;
 
 namespace Quorin.Tests.Menu.Rows;
 
@@ -53,6 +54,40 @@ public sealed class SongRowTests : IDisposable
 
         Assert.Equal(("Low Orbit", subtitle), (row.mainTitleText.Text, row.subTitleText.Text));
         Assert.False(row.progressBar.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_queued_song_waits_as_queued_shows_its_download_at_the_head_and_becomes_the_installed_song()
+    {
+        await using var catalogue = new FakeCatalogue();
+        catalogue.Use(game);
+        var first = catalogue.Add("aaaa");
+        var second = catalogue.Add("bbbb", new SmallSong { title = "Listed", artist = "Quorin" });
+        catalogue.Hold(catalogue.ZipPath(first));
+        catalogue.Hold(catalogue.ZipPath(second));
+        var queue = DownloadQueueManager.instance;
+        var next = new SongReference(catalogue.ZipUrl(second), second.Key);
+        queue.queueSong(new SongReference(catalogue.ZipUrl(first), first.Key));
+        queue.queueSong(next);
+        var row = NewRow();
+
+        row.init(next, showLocalProgress: true, loadLocalSong: true);
+        game.Frame();
+        Assert.Equal((RowTexts.downloading, RowTexts.queued), (row.mainTitleText.Text, row.subTitleText.Text));
+
+        catalogue.Release(catalogue.ZipPath(first));
+        // Half of its archive comes, the rest is held back.
+        game.WaitForWorker(() => queue.currentSong == next && queue.currentWebRequest?.DownloadProgress >= 0.45);
+        game.Frame();
+        Assert.True(row.progressBar.ActiveSelf);
+        Assert.False(row.subTitleText.SceneObject.ActiveSelf);
+        Assert.InRange(row.sliderFill.AnchorMax.X, 0.45f, 0.55f);
+
+        catalogue.Release(catalogue.ZipPath(second));
+        game.WaitForWorker(() => row.mainTitleText.Text == "Listed");
+        Assert.Equal("Quorin", row.subTitleText.Text);
+        Assert.False(row.progressBar.ActiveSelf);
+        Assert.Equal("file://" + next.localPath + "song.egg", row.audioPath);
     }
 
     [Fact]
