@@ -9,8 +9,6 @@ namespace Quorin.Harness;
 /// <summary>Steps that put the real game on the headless host, written as a player would say them.</summary>
 public static class GameSteps
 {
-    /// <summary>An address on loopback where nothing listens.</summary>
-    private const string ClosedPort = "http://127.0.0.1:9";
 
     /// <summary>Registers the game's scenes and loads the first one, as the desktop host does.</summary>
     public static HeadlessGame StartGame(this HeadlessGame game)
@@ -43,25 +41,19 @@ public static class GameSteps
         return game;
     }
 
-    /// <summary>A player who has been here before starts the game and clicks the title: the song list opens. With
-    /// no song installed the game opens on the first-run download; unless a test points it at a catalogue of its
-    /// own, the catalogue is a closed port on loopback, so that screen gives up at once for the title.</summary>
+    /// <summary>A player who has been here before starts the game and, once the title has faded in, clicks it: the
+    /// song list opens. With no song installed the game opens on the first-run download, which gives up at once
+    /// for the title when the catalogue cannot be reached (the harness's own settings point it at a closed port).</summary>
     public static HeadlessGame OpenSongList(this HeadlessGame game)
     {
         game.StoreSettings(s => s.isNewUser = false);
-        using (game.Engine.Enter())
-        {
-            var hub = CrossSceneDataStorage.instance;
-            if (hub.buildSettings.catalogueBaseUrl == new BuildSettings().catalogueBaseUrl)
-            {
-                hub.buildSettings = new BuildSettings { catalogueBaseUrl = ClosedPort, playlistsBaseUrl = ClosedPort };
-            }
-        }
         game.StartGame();
         using var scope = game.Engine.Enter();
         var navigator = game.Engine.Scenes.Find<MenuNavigator>()!;
-        game.WaitForWorker(() => navigator.mainMenu.ActiveInHierarchy && navigator.fadeRoutine is null);
-        game.Frames(10);
+        game.Frame();
+        game.WaitForWorker(() => navigator.mainMenu.ActiveInHierarchy && navigator.fadeRoutine is null
+            && navigator.fadeIncludingNavImage.Color.A == 0);
+        game.Frames(2);
         game.Click(new Vector2(game.Host.Screen.Width / 2f, game.Host.Screen.Height / 2f));
         game.Frames(40);
         return game;

@@ -224,7 +224,13 @@ public sealed class MenuNavigator : Component
     /// <summary>Stops the transition in progress, if its first fade has not finished, and starts this one.</summary>
     public void startRoutineWithCancel(IEnumerator target)
     {
-        StopRoutine(fadeRoutine);
+        if (fadeRoutine is { IsDone: false } cancelled)
+        {
+            cancelled.Stop();
+            // A fade stopped part way would leave its cover standing over the next screen for good.
+            fadeImage.Color = fadeImage.Color.WithAlpha(0);
+            fadeIncludingNavImage.Color = fadeIncludingNavImage.Color.WithAlpha(0);
+        }
         var routine = StartRoutine(selfCleanupRoutine(target));
         fadeRoutine = routine.IsDone ? null : routine;
     }

@@ -67,6 +67,23 @@ public class MenuNavigatorTests
     }
 
     [Fact]
+    public void A_click_on_the_title_while_it_still_fades_in_leaves_no_cover_over_the_song_list()
+    {
+        using var game = new HeadlessGame().WithASong().StoreSettings(s => s.isNewUser = false).StartGame();
+        using var scope = game.Engine.Enter();
+        var navigator = Navigator(game);
+        game.Frames(4);
+        Assert.InRange(navigator.fadeIncludingNavImage.Color.A, 0.1f, 0.9f);
+
+        game.Click(new Vector2(640, 360));
+        game.Frames(30);
+
+        Assert.True(navigator.songSelectionController.songDisplayPanel.ActiveInHierarchy);
+        Assert.Equal(0, navigator.fadeIncludingNavImage.Color.A);
+        Assert.Equal(0, navigator.fadeImage.Color.A);
+    }
+
+    [Fact]
     public void Fades_step_in_fifteenths_on_consecutive_frames_and_the_exit_holds_one_more()
     {
         using var game = new HeadlessGame().WithASong().StartGame();
