@@ -37,7 +37,7 @@ public sealed class MeshRenderer : Renderer
         }
         var material = CurrentMaterial;
         Refresh(mesh, material);
-        var order = WorldOrder.For(material.IsTransparent, list.CurrentView, worldCentre, SortingOrder);
+        var order = material.IsTransparent ? TransparentOrder(list.CurrentView, worldCentre) : WorldOrder.Opaque(SortingOrder);
         var state = material.State(material.Texture is null ? ShadeMode.Color : ShadeMode.Texture, order);
         var source = mesh.Indices;
         var vertices = list.Reserve(state, cache.Length, source.Length, out var indices, out var first);

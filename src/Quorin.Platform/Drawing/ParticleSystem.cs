@@ -298,7 +298,7 @@ public sealed class ParticleSystem : Renderer
         var up = new Vector3(view.View.M12, view.View.M22, view.View.M32);
         var material = CurrentMaterial;
         var tint = material.Color;
-        var state = material.State(ShadeMode.SoftDot, WorldOrder.Transparent(WorldOrder.ViewDepth(view, centre), SortingOrder));
+        var state = material.State(ShadeMode.SoftDot, TransparentOrder(view, centre));
         var vertices = list.Reserve(state, alive * 4, alive * 6, out var indices, out var first);
         var parameters = new Vector4(1 - Mathq.Clamp01(Softness), 0, 0, 0);
         for (var i = 0; i < alive; i++)

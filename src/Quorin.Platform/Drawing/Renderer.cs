@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quorin.Platform.Scenes;
 
 namespace Quorin.Platform.Drawing;
@@ -40,6 +41,11 @@ public abstract class Renderer : Component, IDrawable
     /// <summary>Draws later than renderers of a lower value in the same group (see <see cref="WorldOrder"/>).</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>While set, the view depth in metres at which this renderer sorts among transparent ones, in place of
+    /// its centre's. The many renderers of one large piece that share it, a sorting order and a draw state then
+    /// share a draw call and draw in the list's order.</summary>
+    public float? SortDepth { get; set; }
+
     public DrawSpace Space => DrawSpace.World;
 
     public int Layer => SceneObject.Layer;
@@ -47,6 +53,10 @@ public abstract class Renderer : Component, IDrawable
     int IDrawable.SortOrder => SortingOrder;
 
     public abstract void Draw(DrawList list);
+
+    /// <summary>The order key of transparent triangles whose centre is at <paramref name="worldCentre"/>.</summary>
+    private protected int TransparentOrder(in ViewInfo view, Vector3 worldCentre) =>
+        WorldOrder.Transparent(SortDepth ?? WorldOrder.ViewDepth(view, worldCentre), SortingOrder);
 
     /// <summary>The material of a renderer that was given none.</summary>
     protected abstract Material CreateDefaultMaterial();

@@ -1,10 +1,11 @@
 namespace Quorin.Platform.Maths;
 
-/// <summary>A colour gradient over 0..1 with separate colour and alpha keys, blended linearly.</summary>
+/// <summary>A colour gradient over 0..1 with separate colour and alpha keys, blended linearly. Keys are kept sorted
+/// by time; keys of equal time keep the order they were given in.</summary>
 public sealed class Gradient
 {
-    private readonly (float Time, Color Color)[] colors;
-    private readonly (float Time, float Alpha)[] alphas;
+    private (float Time, Color Color)[] colors;
+    private (float Time, float Alpha)[] alphas;
 
     public Gradient((float Time, Color Color)[] colorKeys, (float Time, float Alpha)[]? alphaKeys = null)
     {
@@ -17,6 +18,38 @@ public sealed class Gradient
         new([(0f, from), (1f, to)], [(0f, from.A), (1f, to.A)]);
 
     public static Gradient Solid(Color c) => new([(0f, c)], [(0f, c.A)]);
+
+    public ReadOnlySpan<(float Time, Color Color)> ColorKeys => colors;
+
+    public ReadOnlySpan<(float Time, float Alpha)> AlphaKeys => alphas;
+
+    /// <summary>Replaces the keys in place: a gradient rebuilt every frame with the same numbers of keys allocates
+    /// nothing.</summary>
+    public void SetKeys(ReadOnlySpan<(float Time, Color Color)> colorKeys, ReadOnlySpan<(float Time, float Alpha)> alphaKeys)
+    {
+        Replace(ref colors, colorKeys);
+        Replace(ref alphas, alphaKeys);
+    }
+
+    private static void Replace<T>(ref (float Time, T Value)[] keys, ReadOnlySpan<(float Time, T Value)> with)
+    {
+        if (keys.Length != with.Length)
+        {
+            keys = new (float, T)[with.Length];
+        }
+        with.CopyTo(keys);
+        // Insertion sort: stable, and the keys usually come in order.
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            var j = i - 1;
+            for (; j >= 0 && keys[j].Time > k.Time; j--)
+            {
+                keys[j + 1] = keys[j];
+            }
+            keys[j + 1] = k;
+        }
+    }
 
     public Color Evaluate(float t)
     {
