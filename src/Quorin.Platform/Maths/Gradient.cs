@@ -51,14 +51,11 @@ public sealed class Gradient
         }
     }
 
-    public Color Evaluate(float t)
-    {
-        var c = Sample(colors, t, static (a, b, k) => Color.Lerp(a, b, k), Color.White);
-        var a = Sample(alphas, t, static (a, b, k) => Mathq.Lerp(a, b, k), 1f);
-        return c with { A = a };
-    }
+    public Color Evaluate(float t) => Sample<Color, ColorBlend>(colors, t, Color.White) with { A = Sample<float, AlphaBlend>(alphas, t, 1f) };
 
-    private static T Sample<T>((float Time, T Value)[] keys, float t, Func<T, T, float, T> lerp, T fallback)
+    // The blend is a struct type rather than a delegate, so that each kind of key gets its own compiled loop: strips
+    // evaluate a gradient at every point of every frame.
+    private static T Sample<T, TBlend>((float Time, T Value)[] keys, float t, T fallback) where TBlend : struct, IBlend<T>
     {
         if (keys.Length == 0)
         {
@@ -73,9 +70,24 @@ public sealed class Gradient
             if (t <= keys[i].Time)
             {
                 var span = keys[i].Time - keys[i - 1].Time;
-                return lerp(keys[i - 1].Value, keys[i].Value, span <= 0 ? 1 : (t - keys[i - 1].Time) / span);
+                return default(TBlend).Blend(keys[i - 1].Value, keys[i].Value, span <= 0 ? 1 : (t - keys[i - 1].Time) / span);
             }
         }
         return keys[^1].Value;
+    }
+
+    private interface IBlend<T>
+    {
+        T Blend(T a, T b, float t);
+    }
+
+    private readonly struct ColorBlend : IBlend<Color>
+    {
+        public Color Blend(Color a, Color b, float t) => Color.Lerp(a, b, t);
+    }
+
+    private readonly struct AlphaBlend : IBlend<float>
+    {
+        public float Blend(float a, float b, float t) => Mathq.Lerp(a, b, t);
     }
 }

@@ -26,7 +26,7 @@ public abstract class AbstractRibbonLoop : Component
     /// <summary>The light objects; each has a line renderer on itself or on its first child that has one.</summary>
     public List<SceneObject> lightObjects = new();
 
-    /// <summary>Where each ribbon passes when the tunnel is zoomed, and when it is not.</summary>
+    /// <summary>Where each ribbon passes when the tunnel is zoomed, and when it is not: objects right below the loop.</summary>
     public List<SceneObject> openPointPositions = new(), closePointPositions = new();
 
     /// <summary>How far the lights are open, 0..1: aimed at and now.</summary>

@@ -25,10 +25,11 @@ public sealed class CircleRibbonLoop : AbstractRibbonLoop
     /// <summary>Turn of the arc objects in degrees, and length of the arcs in degrees, open and closed; radius in metres.</summary>
     public float openArcRotation, closedArcRotation, closedArcDegrees = 90, openArcDegrees = 90, radius = 1;
 
-    public readonly int positionCount = 24;
+    public const int positionCount = 24;
 
     private readonly LoopLineGradient gradient = new();
     private float shownDegrees = float.NaN;
+    private readonly Vector3[] arc = new Vector3[positionCount];
 
     public override float getOpenSpeed() => openSpeedShare;
 
@@ -58,13 +59,14 @@ public sealed class CircleRibbonLoop : AbstractRibbonLoop
         }
         shownDegrees = target;
         var a = target * MathF.PI / 180;
+        for (var i = 0; i < positionCount; i++)
+        {
+            var theta = (a * i / (positionCount - 1)) - (a / 2);
+            arc[i] = new Vector3(MathF.Sin(theta), MathF.Cos(theta) - 1, 0) * radius;
+        }
         foreach (var line in lineRenderers)
         {
-            for (var i = 0; i < positionCount; i++)
-            {
-                var theta = (a * i / (positionCount - 1)) - (a / 2);
-                line.SetPosition(i, new Vector3(MathF.Sin(theta), MathF.Cos(theta) - 1, 0) * radius);
-            }
+            line.SetPositions(arc);
         }
     }
 

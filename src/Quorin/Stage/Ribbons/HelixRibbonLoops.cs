@@ -355,13 +355,16 @@ public sealed class HelixRibbonLoops : LightEffect, Highlightable, OffsetLightCo
     private void placeRibbons()
     {
         showRibbonGradient();
-        for (var i = 0; i < ribbonObjects.Count; i++)
+        for (var j = 0; j < loopObjects.Count; j++)
         {
-            var ribbon = ribbonObjects[i];
-            for (var j = 0; j < loopObjects.Count; j++)
+            var loop = loopObjects[j];
+            // The points are the loop's children: one matrix of the loop's places them all.
+            var toWorld = loop.Transform.LocalToWorld;
+            for (var i = 0; i < ribbonObjects.Count; i++)
             {
-                var loop = loopObjects[j];
-                ribbon.SetPosition(j, Vector3.Lerp(loop.closePointPositions[i].Transform.Position, loop.openPointPositions[i].Transform.Position, zoomState));
+                var close = loop.closePointPositions[i].Transform.LocalPosition;
+                var open = loop.openPointPositions[i].Transform.LocalPosition;
+                ribbonObjects[i].SetPosition(j, Vector3.Transform(Vector3.Lerp(close, open, zoomState), toWorld));
             }
         }
     }
