@@ -12,7 +12,7 @@ using Button = Quorin.Platform.Ui.Widgets.Button;
 
 namespace Quorin.Scenes;
 
-/// <summary>The menu scene: the screens of the menu over the stage backdrop, the navigation bar, the covers that
+/// <summary>The menu scene: the screens of the menu over the stage backdrop (<see cref="MenuBackdrop"/>), the navigation bar, the covers that
 /// fade between screens, and the pop-ups, all driven by one <see cref="MenuNavigator"/>.</summary>
 public static class MenuScene
 {
@@ -74,6 +74,7 @@ public static class MenuScene
             tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject);
         canvas.AddComponent(navigator);
         scene.Add(canvas);
+        MenuBackdrop.Add(scene, mainMenu);
     }
 
     /// <summary>The title screen; a click anywhere is its start button.</summary>
