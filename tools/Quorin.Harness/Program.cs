@@ -9,7 +9,7 @@ public static class Program
     private const string Usage = """
         usage: dev COMMAND
           screens DIR [FILTER]   write a PNG of every screen (or those whose name holds FILTER) into DIR
-          bench                  frame cost and allocation of each scene on the headless host
+          bench [FILTER]         frame cost and allocation of each scene (or those whose name holds FILTER) on the headless host
           assets [--report DIR]  synthesise the sample song and the tutorial music (DIR: spectrograms and levels)
           gallery [OPTIONS]      the widget gallery in a real window (options as for the game)
           autoplay SONG...       a bot plays every difficulty of each song (folder or zip): one JSON line each
@@ -23,7 +23,8 @@ public static class Program
             {
                 ["screens", var dir] => ScreenWriter.Run(dir, null),
                 ["screens", var dir, var filter] => ScreenWriter.Run(dir, filter),
-                ["bench"] => FrameBench.Run(),
+                ["bench"] => FrameBench.Run(null),
+                ["bench", var filter] => FrameBench.Run(filter),
                 ["assets"] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), null),
                 ["assets", "--report", var report] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), report),
                 ["autoplay", _, ..] => Autoplay.AutoplayCommand.Run(args[1..], Console.Out),

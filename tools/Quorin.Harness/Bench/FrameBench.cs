@@ -24,10 +24,21 @@ public static class FrameBench
         return sorted[sorted.Length / 2];
     }
 
-    public static int Run()
+    /// <summary>Times every scene, or with a <paramref name="filter"/> only those whose name holds it (and then
+    /// none of the other figures).</summary>
+    public static int Run(string? filter)
     {
+        void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
+            Action<HeadlessGame>? afterWarmup = null)
+        {
+            if (filter is null || name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+            {
+                Row(name, setup, beforeFrame, timeRenderer, afterWarmup);
+            }
+        }
         Console.WriteLine($"{"scene",-20} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
-        Report("title (idle)", g => g.StartGame());
+        Report("title (tunnel)", g => g.StartGame(), timeRenderer: true);
+        Report("menu (backdrop)", g => g.StartGame(), (g, frame) => LeaveTitle(g, frame), timeRenderer: true);
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
         Gameplay.Scoring.HitFeedback? hits = null;
@@ -39,6 +50,15 @@ public static class FrameBench
         Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest)", g => cutter = PlayLargest(g, 1), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest, 10x)", g => cutter = PlayLargest(g, 10), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        foreach (var piece in Enum.GetValues<Screens.RibbonPreview.Piece>())
+        {
+            Report($"+ {piece.ToString().ToLowerInvariant()} 30 ev/s", g => cutter = PlayWithRibbons(g, piece), (g, frame) => cutter!.cutDue(),
+                timeRenderer: true, afterWarmup: g => FromTheTop(g, cutter!));
+        }
+        if (filter is not null)
+        {
+            return 0;
+        }
         Console.WriteLine();
         Console.WriteLine("renderer, offscreen at 1280×720, 4,000 thin triangles under six cards:");
         Console.WriteLine($"  without glow {Desktop.Rendering.RenderBenchmark.Run(glow: false):0.00} ms a frame, with glow {Desktop.Rendering.RenderBenchmark.Run(glow: true):0.00} ms");
@@ -52,6 +72,38 @@ public static class FrameBench
     {
         var level = Play.GeneratedLevel.Expert(seconds);
         game.PlayLevel(level, Play.SyntheticClip.Beats(seconds), Play.GeneratedLevel.Info(level));
+        Play.OnRepeat.Apply(game.Conductor());
+        game.Frame();
+        return new Play.PerfectCuts(game);
+    }
+
+    /// <summary>Once the title has built up, leaves it for the screens behind which the menu's quiet backdrop stands.</summary>
+    private static void LeaveTitle(HeadlessGame game, int frame)
+    {
+        if (frame == 60)
+        {
+            using var scope = game.Engine.Enter();
+            game.Engine.Scenes.Find<Menu.Navigation.MenuNavigator>()!.deactivateAll();
+        }
+    }
+
+    /// <summary>A generated Expert level with 30 light events a second on every lane the stage plays, and
+    /// <paramref name="piece"/> on stage; every note cut.</summary>
+    private static Play.PerfectCuts PlayWithRibbons(HeadlessGame game, Screens.RibbonPreview.Piece piece)
+    {
+        const double seconds = 60;
+        var level = Play.GeneratedLevel.Expert(seconds);
+        level._events.Clear();
+        int[] lanes = [0, 1, 2, 3, 4, 8, 9, 12, 13];
+        var beats = seconds / 60 * level._beatsPerMinute;
+        var step = level._beatsPerMinute / 60 / 30;
+        for (var i = 0; i * step < beats; i++)
+        {
+            var lane = lanes[i % lanes.Length];
+            level._events.Add(new Beatmap.EffectEvent { _time = i * step, _type = lane, _value = lane >= 12 ? i % 9 : 1 + (i % 7) });
+        }
+        game.PlayLevel(level, Play.SyntheticClip.Beats(seconds), Play.GeneratedLevel.Info(level));
+        Screens.RibbonPreview.Install(game, piece);
         Play.OnRepeat.Apply(game.Conductor());
         game.Frame();
         return new Play.PerfectCuts(game);
@@ -90,7 +142,7 @@ public static class FrameBench
     /// <param name="beforeFrame">Plays the scene: runs before each frame with the frame's number (input, hits).</param>
     /// <param name="timeRenderer">Also time the offscreen renderer on the scene's last frame.</param>
     /// <param name="afterWarmup">Brings the warmed-up scene to where it is measured.</param>
-    private static void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
+    private static void Row(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
         Action<HeadlessGame>? afterWarmup = null)
     {
         using var game = new HeadlessGame();

@@ -15,7 +15,8 @@ public static class ShotCatalog
             var t = theme == Theme.DARK ? "dark" : "light";
             foreach (var (w, h, tag) in Sizes)
             {
-                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.StartGame());
+                // Once the tunnel has built up, a blue wave has lit it and the magenta one is on its way.
+                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.StartGame(), Frames: 150);
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
             }
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
@@ -39,12 +40,17 @@ public static class ShotCatalog
                 g.Type("night");
             });
             yield return new Shot($"results-{t}", theme, 1280, 720, g => ResultsPreview.Load(g));
+            yield return new Shot($"menu-results-{t}", theme, 1280, 720, ResultsInMenu, Frames: 120);
             yield return new Shot($"results-practice-{t}", theme, 1280, 720, g => ResultsPreview.Load(g, practice: true));
             yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
             yield return new Shot($"score-panel-top-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.TOP), Frames: 0);
             yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
             yield return new Shot($"play-{t}", theme, 1280, 720, PlayMidSong, Frames: 0);
             yield return new Shot($"tutorial-{t}", theme, 1280, 720, FirstLesson, Frames: 0);
+            foreach (var shot in RibbonPreview.Shots(theme, t))
+            {
+                yield return shot;
+            }
         }
     }
 
@@ -103,6 +109,18 @@ public static class ShotCatalog
             game.RunUntil(() => markers.currentHints.Keys.Any(k =>
                 (conductor.getBeatTime(k) - conductor.getTime()) / conductor.adjustedLookAhead is > 0.1f and < 0.3f), maxFrames: 120);
         }
+    }
+
+    /// <summary>The menu as a finished song leaves it: the results over the quiet backdrop of every screen but the
+    /// title.</summary>
+    private static void ResultsInMenu(HeadlessGame game)
+    {
+        using var scope = game.Engine.Enter();
+        QuorinGame.Register(game.Engine);
+        var hub = CrossSceneDataStorage.instance;
+        ResultsPreview.FinishedPlay(hub);
+        hub.state = SongState.SUCCESS;
+        game.Engine.Scenes.LoadNow(QuorinGame.FirstScene);
     }
 
     /// <summary>Bursts at three ages: a half long fallen and splashing on the floor, one in full flight, one just

@@ -1,0 +1,146 @@
+using Quorin.Beatmap;
+using Quorin.Core;
+using Quorin.Gameplay.Rotation;
+using Quorin.Harness.Play;
+using Quorin.Scenes;
+using Quorin.Stage;
+using Quorin.Stage.Ribbons;
+
+namespace Quorin.Harness.Screens;
+
+/// <summary>
+/// Each ribbon piece in the real play scene, placed as a stage places it (in the shown environment, among the
+/// delayed lights, on the level's path, in the entry): resting while the tunnel turns on rotate events, lit by one
+/// ring-lane wave with the next on its way, and, for the square tunnel, bending ahead in a turn of a level that rotates.
+/// </summary>
+public static class RibbonPreview
+{
+    /// <summary>The pieces: a tunnel of each loop kind (the polygon one as a triangle), and the helices.</summary>
+    public enum Piece
+    {
+        Square,
+        Circle,
+        Aperture,
+        Triangle,
+        Helices,
+    }
+
+    private const float Bpm = 128;
+
+    /// <summary>The beat of the second ring light of the lit shots, whose wave they show on its way.</summary>
+    private const float WaveBeat = 26;
+
+    public static IEnumerable<Shot> Shots(Theme theme, string t)
+    {
+        foreach (var piece in Enum.GetValues<Piece>())
+        {
+            var name = piece.ToString().ToLowerInvariant();
+            yield return new Shot($"ribbons-{name}-{t}", theme, 1280, 720, g => PlayTo(g, piece, Level(ring: null), 12.2f), Frames: 0);
+            yield return new Shot($"ribbons-{name}-wave-{t}", theme, 1280, 720, g => PlayTo(g, piece, Level(ring: WaveBeat), WaveSeconds(g, piece)), Frames: 0);
+        }
+        yield return new Shot($"ribbons-turn-{t}", theme, 1280, 720, g => PlayTo(g, Piece.Square, Level(ring: null, turns: true), 14.5f), Frames: 0);
+    }
+
+    /// <summary>Builds <paramref name="piece"/> into the play scene just loaded and wires it as a stage would.</summary>
+    public static OffsetLightColorable Install(HeadlessGame game, Piece piece)
+    {
+        using var scope = game.Engine.Enter();
+        var theme = CrossSceneDataStorage.instance.settingReadOnly.theme;
+        var conductor = game.Conductor();
+        var path = new PlaySceneStagePath(conductor, RotationManager.instance);
+        var (root, light) = piece switch
+        {
+            Piece.Helices => Helices(theme, path),
+            _ => Tunnel(theme, piece, path),
+        };
+        var environment = conductor.triangleEnvironment!;
+        environment.Add(root);
+        conductor.delayedLightController!.offsetLightColorables.Add((Platform.Scenes.Component)light);
+        if (light is Stage.Entry.Enterable enterable)
+        {
+            Gameplay.Flow.SceneNavigator.instance.enterableBehaviors.Add(enterable);
+        }
+        return light;
+    }
+
+    private static (Platform.Scenes.SceneObject, OffsetLightColorable) Tunnel(Theme theme, Piece piece, IStagePath path)
+    {
+        var tunnel = piece switch
+        {
+            Piece.Square => PlaySceneRibbons.SquareTunnel(theme, path),
+            Piece.Circle => PlaySceneRibbons.CircleTunnel(theme, path),
+            Piece.Aperture => PlaySceneRibbons.ApertureTunnel(theme, path),
+            _ => PlaySceneRibbons.TriangleTunnel(theme, path),
+        };
+        return (tunnel.root, tunnel.tunnel);
+    }
+
+    private static (Platform.Scenes.SceneObject, OffsetLightColorable) Helices(Theme theme, IStagePath path)
+    {
+        var helices = PlaySceneRibbons.Helices(theme, path);
+        return (helices.root, helices.controller);
+    }
+
+    /// <summary>The generated Expert level with no ring lights but two: cyan six beats before <paramref name="ring"/>
+    /// and magenta at it, both on; a
+    /// rotate event every four beats and a zoom every sixteen, and in a turning level a turn of 30° to the right
+    /// every two bars from the fourth beat.</summary>
+    private static SongLevelData Level(float? ring, bool turns = false)
+    {
+        var level = GeneratedLevel.Expert(40, Bpm);
+        level._events.RemoveAll(static e => e._type == (int)LightEffectType.RING);
+        if (ring is { } beat)
+        {
+            level._events.Add(new EffectEvent { _time = beat - 6, _type = (int)LightEffectType.RING, _value = 5 });
+            level._events.Add(new EffectEvent { _time = beat, _type = (int)LightEffectType.RING, _value = 1 });
+        }
+        for (var b = 2f; b < 80; b += 4)
+        {
+            level._events.Add(new EffectEvent { _time = b, _type = (int)LightEffectType.ROTATE });
+        }
+        for (var b = 8f; b < 80; b += 16)
+        {
+            level._events.Add(new EffectEvent { _time = b, _type = (int)LightEffectType.ZOOM });
+        }
+        if (turns)
+        {
+            for (var b = 4f; b < 80; b += 8)
+            {
+                level._events.Add(new EffectEvent { _time = b, _type = 14, _value = 6 });
+            }
+        }
+        return level;
+    }
+
+    /// <summary>The song time at which the wave, sent one lead time early, is half way to the player (the helices,
+    /// with no lead time, a few frames after their event).</summary>
+    private static float WaveSeconds(HeadlessGame game, Piece piece)
+    {
+        var at = WaveBeat * 60 / Bpm;
+        return piece == Piece.Helices ? at + (4 * (float)game.FrameLength) : at - 0.03f;
+    }
+
+    /// <summary>Plays to <paramref name="seconds"/> with <paramref name="piece"/> on stage, every note cut as it
+    /// arrives, the player turning with the level.</summary>
+    private static void PlayTo(HeadlessGame game, Piece piece, SongLevelData level, float seconds)
+    {
+        game.PlayLevel(level, SyntheticClip.Beats(40, Bpm), GeneratedLevel.Info(level));
+        Install(game, piece);
+        game.Frame();
+        var cutter = new PerfectCuts(game);
+        using (game.Engine.Enter())
+        {
+            var conductor = game.Conductor();
+            var rotation = RotationManager.instance;
+            while (conductor.getTime() < seconds)
+            {
+                cutter.cutDue();
+                if (rotation.rotationEnabled)
+                {
+                    rotation.currentRotation = conductor.getCurrentIdealRotation();
+                }
+                game.Frame();
+            }
+        }
+    }
+}
