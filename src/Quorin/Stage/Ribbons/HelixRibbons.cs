@@ -56,7 +56,7 @@ public sealed class HelixRibbons
         var subRibbon = new Template("Sub-ribbon", () =>
         {
             var o = new SceneObject("Sub-ribbon");
-            look.Trail(o, 0.5f, settings.Width * 2.2f, 0.25f);
+            look.Trail(o, 0.35f, settings.Width * 1.3f, 0.25f);
             return o;
         });
         for (var i = 0; i < settings.Count; i++)
