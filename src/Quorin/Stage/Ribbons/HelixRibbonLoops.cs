@@ -163,6 +163,8 @@ public sealed class HelixRibbonLoops : LightEffect, Highlightable, OffsetLightCo
             sectionEndColor = loop.getEndColor();
         }
         initializeLoops();
+        // Known as soon as the row is: a dispatcher may sort its lights by lead time before the tunnel starts.
+        lightOffset = leadTime();
         ribbonObjects.Clear();
         currentZoomStates = new float[loopObjects.Count];
         if (menuMode || ribbonsParent is null || ribbonTemplate is null || loopObjects.Count == 0)
@@ -194,7 +196,7 @@ public sealed class HelixRibbonLoops : LightEffect, Highlightable, OffsetLightCo
         }
         initializeLoops();
         currentRotationPerLength = rotationPerLength;
-        lightOffset = loopObjects.Count / Math.Max(1, lightStepSize) * (float)RibbonWaves.stepSeconds;
+        lightOffset = leadTime();
         buildGradientKeys();
         currentZoomStates = new float[loopObjects.Count];
     }
@@ -311,7 +313,7 @@ public sealed class HelixRibbonLoops : LightEffect, Highlightable, OffsetLightCo
     /// <paramref name="last"/> (its farthest) and moves the ribbons' gradient keys that fall in it.</summary>
     internal void lightGroup(int last, Color k)
     {
-        for (var j = last; j >= Math.Max(0, last - lightStepSize + 1); j--)
+        for (var j = last; j >= Math.Max(0, last - Math.Max(1, lightStepSize) + 1); j--)
         {
             loopObjects[j].setLightColor(k, k.A);
             if (keysPerObject != 0 && j % keysPerObject == 0)
@@ -393,6 +395,9 @@ public sealed class HelixRibbonLoops : LightEffect, Highlightable, OffsetLightCo
         }
         delayed.RemoveRange(kept, delayed.Count - kept);
     }
+
+    /// <summary>0.01 s per step of a wave: the loops over <see cref="lightStepSize"/>, rounded down.</summary>
+    private float leadTime() => loopObjects.Count / Math.Max(1, lightStepSize) * (float)RibbonWaves.stepSeconds;
 
     private void initializeLoops()
     {
