@@ -1,4 +1,5 @@
 using Quorin.Core;
+using Quorin.Harness.Library;
 
 namespace Quorin.Harness;
 
@@ -11,6 +12,14 @@ public static class GameSteps
         using var scope = game.Engine.Enter();
         QuorinGame.Register(game.Engine);
         game.Engine.Scenes.LoadNow(QuorinGame.FirstScene);
+        return game;
+    }
+
+    /// <summary>Puts a small song in the library, so that the game opens on the main menu rather than the first-run
+    /// download.</summary>
+    public static HeadlessGame WithASong(this HeadlessGame game, SmallSong? song = null)
+    {
+        (song ?? new SmallSong()).WriteTo(game.DataFile("savedsongs/Tune"));
         return game;
     }
 

@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IHost, ILogSink
         DataFolder = dataFolder;
         CacheFolder = Path.Combine(dataFolder, "cache");
         Screen = new ScreenInfo(width, height, scale);
+        HandOver = new ArchiveHandOver(CacheFolder, this);
     }
 
     public ILogSink LogSink => this;
@@ -28,7 +29,27 @@ public sealed class HeadlessHost : IHost, ILogSink
     public string DataFolder { get; }
     public string CacheFolder { get; }
     public string Clipboard { get; set; } = "";
-    public IReadOnlyList<string> LaunchArguments { get; set; } = [];
+    /// <summary>Setting it hands the archives among the arguments over, as the desktop host does at launch.</summary>
+    public IReadOnlyList<string> LaunchArguments
+    {
+        get;
+        set
+        {
+            field = value;
+            foreach (var argument in value.Where(ArchiveHandOver.IsArchive))
+            {
+                HandOver.Hand(argument);
+            }
+        }
+    } = [];
+
+    public ArchiveHandOver HandOver { get; }
+
+    /// <summary>What the player picks when the game opens the file dialog; null when no dialog can open here.</summary>
+    public Func<IReadOnlyList<string>>? FileDialog { get; set; }
+
+    /// <summary>How many times the game opened the file dialog.</summary>
+    public int FileDialogsOpened { get; private set; }
 
     /// <summary>Addresses the game asked to open, in order.</summary>
     public List<string> OpenedUrls { get; } = new();
@@ -65,6 +86,20 @@ public sealed class HeadlessHost : IHost, ILogSink
     }
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+
+    /// <summary>Drops a file on the window.</summary>
+    public void Drop(string path) => HandOver.Hand(path);
+
+    public Task<IReadOnlyList<string>> PickArchivesAsync()
+    {
+        FileDialogsOpened++;
+        if (FileDialog is not { } pick)
+        {
+            Write(LogLevel.Error, "No file dialog can open here.");
+            return Task.FromResult<IReadOnlyList<string>>([]);
+        }
+        return HandOver.CopyAsync(pick());
+    }
 
     public void Quit() => QuitRequested = true;
 

@@ -1,9 +1,5 @@
-using System.Numerics;
 using Quorin.Beatmap;
 using Quorin.Core;
-using Quorin.Menu;
-using Quorin.Platform.Drawing;
-using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Stage;
 
@@ -45,11 +41,7 @@ public static class LightShow
     public static void Build(SceneManager scene)
     {
         var theme = CrossSceneDataStorage.instance.settingReadOnly.theme;
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 1.7f, -2);
-        camera.Transform.LocalEulerAngles = new Vector3(10, 0, 0);
-        camera.AddComponent(new Camera { Background = ThemeColors.For(theme).Background, Glow = theme == Theme.DARK, Far = 400 });
-        scene.Add(camera);
+        PlayerCamera.Add(scene, theme);
 
         var clockObject = new SceneObject("Show Clock");
         var clock = clockObject.AddComponent(new ShowClock { bpm = Bpm });
@@ -60,24 +52,5 @@ public static class LightShow
         var events = Show.Select(e => new EffectEvent { _time = e.Beat, _type = (int)e.Lane, _value = e.Value }).ToList();
         lights.lightController.setEvents(events);
         lights.delayedLightController.setEvents(events);
-    }
-
-    /// <summary>Song time that starts with the scene's first frame.</summary>
-    private sealed class ShowClock : Component, ISongClock
-    {
-        private double start = -1;
-
-        public float bpm = 120;
-
-        public float getTime()
-        {
-            if (start < 0)
-            {
-                start = Time.Now;
-            }
-            return (float)(Time.Now - start);
-        }
-
-        public float getEventTime(EffectEvent effectEvent) => effectEvent._time / bpm * 60;
     }
 }

@@ -2,8 +2,6 @@ using System.Numerics;
 using Quorin.Beatmap;
 using Quorin.Core;
 using Quorin.Gameplay.Rendering;
-using Quorin.Menu;
-using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 
@@ -67,24 +65,30 @@ public static class NoteShowcase
         var hub = CrossSceneDataStorage.instance;
         var setting = hub.settingReadOnly;
         var theme = setting.theme;
-        var camera = new SceneObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0, 1.7f, -2);
-        camera.Transform.LocalEulerAngles = new Vector3(10, 0, 0);
-        camera.AddComponent(new Camera { Background = ThemeColors.For(theme).Background, Glow = theme == Theme.DARK, FieldOfView = 60 });
-        scene.Add(camera);
+        PlayerCamera.Add(scene, theme);
 
+        var notes = scene.Add(new SceneObject("Notes"));
+        if (moving > 0)
+        {
+            var look = new NoteTemplates(theme, NotesLayer);
+            var palette = hub.getCurrentColors();
+            look.materials.setNoteColors(palette.front1, palette.front2);
+            notes.AddComponent(new NoteFlow { templates = look, count = moving, noteScale = NoteScale(setting) });
+            return;
+        }
+        AddArrangement(scene, notes);
+    }
+
+    /// <summary>The still arrangement under <paramref name="notes"/>: notes of both colours at several depths, a dot,
+    /// a bomb, a wall and both cut hints, one with a finger on it, in the stored theme and colours.</summary>
+    public static void AddArrangement(SceneManager scene, SceneObject notes)
+    {
+        var hub = CrossSceneDataStorage.instance;
+        var theme = hub.settingReadOnly.theme;
         var look = new NoteTemplates(theme, NotesLayer);
         var palette = hub.getCurrentColors();
         look.materials.setNoteColors(palette.front1, palette.front2);
-        var size = setting.noteSize;
-        var noteScale = new Vector3(theme == Theme.DARK ? (size > 1 ? size + 0.5f : size * 1.5f) : size);
-        var notes = scene.Add(new SceneObject("Notes"));
-
-        if (moving > 0)
-        {
-            notes.AddComponent(new NoteFlow { templates = look, count = moving, noteScale = noteScale });
-            return;
-        }
+        var noteScale = NoteScale(hub.settingReadOnly);
         foreach (var (type, direction, column, row, ahead) in Placed)
         {
             var template = type == 3 ? look.bomb : direction == 8 ? look.anyNote : look.arrowNote;
@@ -118,6 +122,12 @@ public static class NoteShowcase
         scene.Add(purple.SceneObject);
         purple.SceneObject.AddComponent(new RestingFinger { hint = purple, progress = 0.9f });
         yellow.SceneObject.AddComponent(new RestingFinger { hint = yellow, progress = 0.85f, touching = false });
+    }
+
+    private static Vector3 NoteScale(Setting setting)
+    {
+        var size = setting.noteSize;
+        return new Vector3(setting.theme == Theme.DARK ? (size > 1 ? size + 0.5f : size * 1.5f) : size);
     }
 
     /// <summary>Holds a finger on a hint (or not) and keeps its ring at one approach progress.</summary>

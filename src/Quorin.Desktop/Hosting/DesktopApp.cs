@@ -154,6 +154,7 @@ public sealed unsafe class DesktopApp : IDisposable
                 case SDL_EventType.SDL_EVENT_DROP_FILE:
                     if (e.drop.GetData() is { Length: > 0 } path)
                     {
+                        Host.HandOver.Hand(path);
                         FileDropped?.Invoke(path);
                     }
                     break;

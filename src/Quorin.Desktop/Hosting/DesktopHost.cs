@@ -9,8 +9,9 @@ using static SDL.SDL3;
 namespace Quorin.Desktop.Hosting;
 
 /// <summary>
-/// The engine's view of the desktop window: folders, screen, clipboard, text entry, links, quitting; and for the
-/// game, the stand-ins of the device: a gamepad's rumble for the vibrator, a private file for protected secrets.
+/// The engine's view of the desktop window: folders, screen, clipboard, text entry, links, quitting, archives handed
+/// over (launch arguments, drops, the file dialog); and for the game, the stand-ins of the device: a gamepad's rumble
+/// for the vibrator, a private file for protected secrets.
 /// </summary>
 public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialStore
 {
@@ -29,6 +30,12 @@ public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialSto
         LogSink = log;
         this.window = window;
         credentials = new UserFileCredentialStore(Path.Combine(options.DataFolder, CredentialFileName));
+        HandOver = new ArchiveHandOver(options.CacheFolder, log);
+        HandOver.ClearEarlierCopies();
+        foreach (var argument in options.LaunchArguments.Where(ArchiveHandOver.IsArchive))
+        {
+            HandOver.Hand(argument);
+        }
         Refresh();
     }
 
@@ -63,6 +70,11 @@ public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialSto
     public string CacheFolder => Options.CacheFolder;
 
     public IReadOnlyList<string> LaunchArguments => Options.LaunchArguments;
+
+    public ArchiveHandOver HandOver { get; }
+
+    public Task<IReadOnlyList<string>> PickArchivesAsync() =>
+        SdlFileDialog.OpenArchives(window.Handle, LogSink).ContinueWith(picked => HandOver.CopyAsync(picked.Result), TaskScheduler.Default).Unwrap();
 
     /// <summary>Set by <see cref="Quit"/>; the run loop ends after the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using NVorbis;
+using NVorbis.Ogg;
 
 namespace Quorin.Platform.Audio;
 
@@ -6,7 +8,8 @@ namespace Quorin.Platform.Audio;
 /// Reads Ogg Vorbis audio (files named .ogg or .egg alike) into a 16-bit <see cref="AudioClip"/> on a worker
 /// thread. It decodes forward from the first page to the last and never asks the decoder to seek, which is
 /// unreliable on real files; a source seeks in the decoded PCM instead. Hand the finished clip to the main
-/// thread through the engine's main-thread queue.
+/// thread through the engine's main-thread queue. A damaged file (pages missing or garbled, or cut short) fails
+/// with a clear error, and decoding always ends.
 /// </summary>
 public static class VorbisDecoder
 {
@@ -53,8 +56,35 @@ public static class VorbisDecoder
     {
         try
         {
-            using var reader = new VorbisReader(stream, closeOnDispose: false);
-            return ReadAll(reader, name, EstimateSamples(stream), cancellation);
+            using var container = new ContainerReader(stream, closeOnDispose: false);
+            CheckedPackets? packets = null;
+            StreamDecoder? decoder = null;
+            // The first stream that holds Vorbis audio is the song; any other (a picture, a second song) is passed by.
+            container.NewStreamCallback = provider =>
+            {
+                if (decoder is not null)
+                {
+                    return false;
+                }
+                try
+                {
+                    packets = new CheckedPackets(provider);
+                    decoder = new StreamDecoder(packets);
+                    return true;
+                }
+                catch (Exception e) when (e is ArgumentException or InvalidDataException)
+                {
+                    return false;
+                }
+            };
+            if (!container.TryInit() || decoder is null)
+            {
+                throw new AudioDecodeException($"'{name}' is not a readable Ogg Vorbis file: it holds no Vorbis audio.");
+            }
+            using (decoder)
+            {
+                return ReadAll(decoder, packets!, container, name, EstimateSamples(stream), cancellation);
+            }
         }
         catch (Exception e) when (e is not (OperationCanceledException or AudioDecodeException))
         {
@@ -62,9 +92,13 @@ public static class VorbisDecoder
         }
     }
 
-    private static AudioClip ReadAll(VorbisReader reader, string name, int capacity, CancellationToken cancellation)
+    /// <summary>Decodes every packet, then checks that nothing was lost on the way and trims the end to the
+    /// stream's end position. A damaged file ends with an error rather than with a clip that has a hole (which
+    /// would put the rest of the song out of time) or stops short.</summary>
+    private static AudioClip ReadAll(StreamDecoder decoder, CheckedPackets packets, ContainerReader container, string name, int capacity,
+        CancellationToken cancellation)
     {
-        var channels = reader.Channels;
+        var channels = decoder.Channels;
         if (channels is not (1 or 2))
         {
             throw new AudioDecodeException($"'{name}' has {channels} channels; only mono and stereo play.");
@@ -72,14 +106,18 @@ public static class VorbisDecoder
         var chunk = new float[ChunkFrames * channels];
         var pcm = new short[capacity - capacity % channels];
         var count = 0;
+        // The decoder's position of the first frame; after a gap in the pages its position jumps past the frames
+        // it has given.
+        long? start = null;
         while (true)
         {
             cancellation.ThrowIfCancellationRequested();
-            var read = reader.ReadSamples(chunk, 0, chunk.Length);
+            var read = decoder.Read(chunk, 0, chunk.Length);
             if (read <= 0)
             {
                 break;
             }
+            start ??= decoder.SamplePosition - (read / channels);
             if (count + read > pcm.Length)
             {
                 pcm = Grow(pcm, count + read, name);
@@ -90,7 +128,22 @@ public static class VorbisDecoder
             }
             count += read;
         }
-        count -= count % channels;
+        long frames = count / channels;
+        if (start is { } first && decoder.SamplePosition - first != frames)
+        {
+            var missing = (decoder.SamplePosition - first - frames) / (double)decoder.SampleRate;
+            throw new AudioDecodeException(
+                $"'{name}' is damaged: {Math.Abs(missing).ToString("0.###", CultureInfo.InvariantCulture)} s of its audio cannot be read.");
+        }
+        if (!packets.ended && container.WasteBits > 0)
+        {
+            throw new AudioDecodeException($"'{name}' is damaged or cut short: it stops part way through its audio.");
+        }
+        if (packets.endPosition is { } end && decoder.SamplePosition > end)
+        {
+            frames -= Math.Min(frames, decoder.SamplePosition - end);
+        }
+        count = (int)frames * channels;
         if (count == 0)
         {
             throw new AudioDecodeException($"'{name}' holds no audio.");
@@ -99,7 +152,7 @@ public static class VorbisDecoder
         {
             Array.Resize(ref pcm, count);
         }
-        return AudioClip.FromPcm(name, pcm, channels, reader.SampleRate);
+        return AudioClip.FromPcm(name, pcm, channels, decoder.SampleRate);
     }
 
     private static short ToPcm16(float sample)

@@ -180,12 +180,22 @@ public sealed class DrawList
         v[1] = b;
         v[2] = c;
         v[3] = d;
-        i[0] = b0;
-        i[1] = b0 + 1;
-        i[2] = b0 + 2;
-        i[3] = b0;
-        i[4] = b0 + 2;
-        i[5] = b0 + 3;
+        QuadIndices(i, b0);
+    }
+
+    /// <summary>Fills <paramref name="index"/> with two triangles for each quad of four vertices that follow
+    /// <paramref name="baseVertex"/> one after another (a-b-c and a-c-d), six indices a quad.</summary>
+    public static void QuadIndices(Span<uint> index, uint baseVertex)
+    {
+        for (var k = 0; k + 5 < index.Length; k += 6, baseVertex += 4)
+        {
+            index[k] = baseVertex;
+            index[k + 1] = baseVertex + 1;
+            index[k + 2] = baseVertex + 2;
+            index[k + 3] = baseVertex;
+            index[k + 4] = baseVertex + 2;
+            index[k + 5] = baseVertex + 3;
+        }
     }
 
     /// <summary>Adds an axis-aligned rectangle in the current view's plane z = 0.</summary>

@@ -8,7 +8,8 @@ namespace Quorin.Platform.Drawing;
 /// mesh colour × material colour × (for <see cref="MaterialLighting.Lambert"/>) <see cref="Ambient"/> +
 /// (1 − <see cref="Ambient"/>) × max(0, n · <see cref="LightDirection"/>), plus the emission colour while emission
 /// is on. The world-space vertices are kept and rebuilt only when the transform, mesh or material changes,
-/// so a frame costs one copy of them per camera.
+/// so a frame costs one copy of them per camera; an object that only moves (walls, notes on their way) keeps its
+/// colours and has its positions alone worked out again.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
@@ -24,6 +25,8 @@ public sealed class MeshRenderer : Renderer
     private int meshVersion;
     private int materialVersion;
     private int transformVersion = -1;
+    // The world matrix less its translation when the colours were last lit: lighting depends on nothing else of it.
+    private Matrix4x4 litWith;
     private Vector3 worldCentre;
 
     public Mesh? Mesh { get; set; }
@@ -37,7 +40,7 @@ public sealed class MeshRenderer : Renderer
         }
         var material = CurrentMaterial;
         Refresh(mesh, material);
-        var order = material.IsTransparent ? TransparentOrder(list.CurrentView, worldCentre) : WorldOrder.Opaque(SortingOrder);
+        var order = material.IsTransparent ? WorldOrder.Transparent(SortViewDepth(list.CurrentView, worldCentre), SortingOrder) : WorldOrder.Opaque(SortingOrder);
         var state = material.State(material.Texture is null ? ShadeMode.Color : ShadeMode.Texture, order);
         var source = mesh.Indices;
         var vertices = list.Reserve(state, cache.Length, source.Length, out var indices, out var first);
@@ -53,8 +56,9 @@ public sealed class MeshRenderer : Renderer
     private void Refresh(Mesh mesh, Material material)
     {
         var transform = Transform;
-        if (mesh == cachedMesh && mesh.Version == meshVersion && material == cachedMaterial &&
-            material.Version == materialVersion && transform.Version == transformVersion)
+        var sameLook = mesh == cachedMesh && mesh.Version == meshVersion && material == cachedMaterial &&
+            material.Version == materialVersion;
+        if (sameLook && transform.Version == transformVersion)
         {
             return;
         }
@@ -65,13 +69,23 @@ public sealed class MeshRenderer : Renderer
         transformVersion = transform.Version;
 
         var world = transform.LocalToWorld;
-        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+        var linear = world with { Translation = Vector3.Zero };
         worldCentre = Vector3.Transform(mesh.Center, world);
+        var positions = mesh.Positions;
+        if (sameLook && linear == litWith)
+        {
+            for (var i = 0; i < positions.Length; i++)
+            {
+                cache[i].Position = Vector3.Transform(positions[i], world);
+            }
+            return;
+        }
+        litWith = linear;
+        var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
         if (cache.Length != mesh.VertexCount)
         {
             cache = new Vertex[mesh.VertexCount];
         }
-        var positions = mesh.Positions;
         var normals = mesh.Normals;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;

@@ -298,7 +298,7 @@ public sealed class ParticleSystem : Renderer
         var up = new Vector3(view.View.M12, view.View.M22, view.View.M32);
         var material = CurrentMaterial;
         var tint = material.Color;
-        var state = material.State(ShadeMode.SoftDot, TransparentOrder(view, centre));
+        var state = material.State(ShadeMode.SoftDot, WorldOrder.Transparent(SortViewDepth(view, centre), SortingOrder));
         var vertices = list.Reserve(state, alive * 4, alive * 6, out var indices, out var first);
         var parameters = new Vector4(1 - Mathq.Clamp01(Softness), 0, 0, 0);
         for (var i = 0; i < alive; i++)
@@ -320,15 +320,8 @@ public sealed class ParticleSystem : Renderer
             vertices[v + 1] = new Vertex(at + r - u, new Vector2(1, -1), c, parameters);
             vertices[v + 2] = new Vertex(at + r + u, new Vector2(1, 1), c, parameters);
             vertices[v + 3] = new Vertex(at - r + u, new Vector2(-1, 1), c, parameters);
-            var b = first + (uint)v;
-            var k = i * 6;
-            indices[k] = b;
-            indices[k + 1] = b + 1;
-            indices[k + 2] = b + 2;
-            indices[k + 3] = b;
-            indices[k + 4] = b + 2;
-            indices[k + 5] = b + 3;
         }
+        DrawList.QuadIndices(indices, first);
     }
 
     protected override Material CreateDefaultMaterial() =>

@@ -41,10 +41,20 @@ public abstract class Renderer : Component, IDrawable
     /// <summary>Draws later than renderers of a lower value in the same group (see <see cref="WorldOrder"/>).</summary>
     public int SortingOrder { get; set; }
 
-    /// <summary>While set, the view depth in metres at which this renderer sorts among transparent ones, in place of
-    /// its centre's. The many renderers of one large piece that share it, a sorting order and a draw state then
-    /// share a draw call and draw in the list's order.</summary>
+    /// <summary>When set, a transparent renderer sorts as if it lay this many metres deep in every view, wherever it
+    /// is. Renderers of one sorting order that never overlap one another (the pieces of a floor) then keep the
+    /// list's order and share draw calls, where sorting each by its own depth would draw each alone.</summary>
     public float? SortDepth { get; set; }
+
+    /// <summary>When set (and <see cref="SortDepth"/> is not), the renderer sorts among transparent things as if it
+    /// stood at this object's position instead of at its own centre. The parts of one assembly that share an anchor
+    /// then draw together, and those that also share a material state share a draw call.</summary>
+    public Transform? SortAnchor { get; set; }
+
+    /// <summary>How deep in <paramref name="view"/> the renderer sorts: its fixed depth, else its anchor's depth, else
+    /// that of <paramref name="ownCentre"/>.</summary>
+    protected float SortViewDepth(in ViewInfo view, Vector3 ownCentre) =>
+        SortDepth ?? WorldOrder.ViewDepth(view, SortAnchor?.Position ?? ownCentre);
 
     public DrawSpace Space => DrawSpace.World;
 
@@ -53,10 +63,6 @@ public abstract class Renderer : Component, IDrawable
     int IDrawable.SortOrder => SortingOrder;
 
     public abstract void Draw(DrawList list);
-
-    /// <summary>The order key of transparent triangles whose centre is at <paramref name="worldCentre"/>.</summary>
-    private protected int TransparentOrder(in ViewInfo view, Vector3 worldCentre) =>
-        WorldOrder.Transparent(SortDepth ?? WorldOrder.ViewDepth(view, worldCentre), SortingOrder);
 
     /// <summary>The material of a renderer that was given none.</summary>
     protected abstract Material CreateDefaultMaterial();

@@ -119,7 +119,7 @@ public abstract class StripRenderer : Renderer
             // An orthographic view looks along one direction everywhere: face back along it.
             normal = -new Vector3(view.View.M13, view.View.M23, view.View.M33);
         }
-        var state = material.State(ShadeMode.SoftLine, TransparentOrder(view, centre));
+        var state = material.State(ShadeMode.SoftLine, WorldOrder.Transparent(SortViewDepth(view, centre), SortingOrder));
         var vertices = list.Reserve(state, Strip.VertexCount(count), Strip.IndexCount(count), out var indices, out var first);
         Strip.Write(vertices, indices, first, points.AsSpan(0, count), halfWidths.AsSpan(0, count), colors.AsSpan(0, count),
             along.AsSpan(0, count), eye, normal, 1 - Mathq.Clamp01(Softness), closed, MiterLimit);

@@ -12,8 +12,7 @@ namespace Quorin.Platform.Drawing;
 /// <see cref="TransparentBase"/> plus a key from the sorting order and then from the depth of the renderer's
 /// centre in the view, far to near in buckets of <see cref="BucketDepth"/> metres out to 1 km. A higher sorting
 /// order always draws later, whatever the distance; renderers in one bucket keep the list's order and can share
-/// a draw call. A renderer with a <see cref="Renderer.SortDepth"/> sorts at that depth instead, so that the
-/// many renderers of one large piece (a tunnel) fall into one bucket.</item>
+/// a draw call.</item>
 /// </list>
 /// Each renderer is sorted as a whole: its own triangles keep the order it wrote them in.
 /// </summary>
@@ -39,6 +38,11 @@ public static class WorldOrder
         var bucket = float.IsNaN(viewDepth) ? 0 : (int)Math.Clamp(viewDepth / BucketDepth, 0, Buckets - 1);
         return TransparentBase + ((Opaque(sortingOrder) - MinSortingOrder) * Buckets) + (Buckets - 1 - bucket);
     }
+
+    /// <summary>The key for a renderer whose centre is at <paramref name="worldCentre"/>, or that sorts at a fixed
+    /// <paramref name="sortDepth"/> when one is given.</summary>
+    public static int For(bool transparent, in ViewInfo view, Vector3 worldCentre, int sortingOrder, float? sortDepth = null) =>
+        transparent ? Transparent(sortDepth ?? ViewDepth(view, worldCentre), sortingOrder) : Opaque(sortingOrder);
 
     /// <summary>Distance of a world point in front of the view's eye, along its direction of view.</summary>
     public static float ViewDepth(in ViewInfo view, Vector3 world) => Vector3.Transform(world, view.View).Z;

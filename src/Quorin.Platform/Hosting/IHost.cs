@@ -59,4 +59,13 @@ public interface IHost
 
     /// <summary>Arguments the game was launched with that it acts on: song and playlist links, archives.</summary>
     IReadOnlyList<string> LaunchArguments { get; }
+
+    /// <summary>Archives handed to the game from outside: those among <see cref="LaunchArguments"/> and those dropped
+    /// on the window, as copies the game may delete.</summary>
+    ArchiveHandOver HandOver { get; }
+
+    /// <summary>Opens the system's file dialog for song archives, several at a time, and returns at once. Completes, on
+    /// any thread, with copies of the picked files made by <see cref="HandOver"/>; empty when the player picked none or
+    /// no dialog can open here (then logged).</summary>
+    Task<IReadOnlyList<string>> PickArchivesAsync();
 }

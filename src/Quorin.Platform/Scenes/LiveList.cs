@@ -1,8 +1,10 @@
 namespace Quorin.Platform.Scenes;
 
 /// <summary>
-/// A list that can be changed while it is being walked: removals during a walk leave a hole that is
-/// closed when the walk ends, and additions go to the end. Walking it allocates nothing.
+/// A list that can be changed while it is being walked: removals leave a hole, and additions go to the end. The
+/// holes are closed, in one pass however many there are, when the items are next read outside a walk, so that
+/// removing many items between walks (a pool of objects going out at once) costs no more than removing one.
+/// Walking it allocates nothing.
 /// </summary>
 internal sealed class LiveList<T> where T : class
 {
@@ -12,7 +14,17 @@ internal sealed class LiveList<T> where T : class
     private bool holes;
 
     /// <summary>The items; may hold nulls during a walk.</summary>
-    public ListView<T> Items => new(items!);
+    public ListView<T> Items
+    {
+        get
+        {
+            if (walking == 0)
+            {
+                Compact();
+            }
+            return new(items!);
+        }
+    }
 
     public int Count => index.Count;
 
@@ -34,10 +46,6 @@ internal sealed class LiveList<T> where T : class
         }
         items[at] = null;
         holes = true;
-        if (walking == 0)
-        {
-            Compact();
-        }
     }
 
     public void Sort(Comparison<T> comparison)
@@ -47,26 +55,40 @@ internal sealed class LiveList<T> where T : class
         Reindex();
     }
 
-    public void BeginIteration() => walking++;
-
-    public void EndIteration()
+    public void BeginIteration()
     {
-        walking--;
-        if (walking == 0 && holes)
+        if (walking == 0)
         {
             Compact();
         }
+        walking++;
     }
 
+    public void EndIteration() => walking--;
+
+    /// <summary>Closes the holes, moving each later item down once and updating only the moved items' places.</summary>
     private void Compact()
     {
         if (!holes)
         {
             return;
         }
-        items.RemoveAll(static x => x is null);
+        var kept = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not { } item)
+            {
+                continue;
+            }
+            if (kept != i)
+            {
+                items[kept] = item;
+                index[item] = kept;
+            }
+            kept++;
+        }
+        items.RemoveRange(kept, items.Count - kept);
         holes = false;
-        Reindex();
     }
 
     private void Reindex()

@@ -161,7 +161,9 @@ public sealed class UiDrawContext
         var hh = rect.Height * k / 2;
         var r = MathF.Min(radius * k, MathF.Min(hw, hh));
         var p = new Vector4(hw, hh, r, border * k);
-        var pad = texture is null ? (border < 0 ? 0 : 1.5f / (world ? MathF.Max(pixelScale, 0.01f) : 1)) : 0;
+        // A shadow fades out over -border units centred on the outline, so its quad reaches half that beyond it;
+        // other shapes keep a pixel and a half for their anti-aliased edge.
+        var pad = texture is null ? (border < 0 ? -border * k / 2 : 1.5f / (world ? MathF.Max(pixelScale, 0.01f) : 1)) : 0;
         var padUnits = pad / k;
         var x0 = rect.X - padUnits;
         var y0 = rect.Y - padUnits;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quorin.Beatmap;
+using Quorin.Library;
 using Quorin.Platform.Audio;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Maths;
@@ -91,6 +92,10 @@ public sealed class CrossSceneDataStorage : Component
 
     /// <summary>The headset's own controller is the pointer.</summary>
     public bool useNativeVrController;
+
+    /// <summary>The menu's download queue, parked here while another scene runs; the next menu's queue takes it up
+    /// again in the same order and empties it.</summary>
+    public List<SongReference> queuedSongs = new();
 
     /// <summary>Where the sign-in credential is kept: the host's, when it has one, else memory. Set before the
     /// hub is first used to choose another.</summary>

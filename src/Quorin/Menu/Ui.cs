@@ -54,6 +54,17 @@ public static class Ui
     /// <summary>A screen's big title.</summary>
     public static SceneObject Title(string text) => Text(text, TextRoles.Title);
 
+    /// <summary>A card's heading, underlined in the accent as the selected tab of the song details is.</summary>
+    public static SceneObject Heading(string text)
+    {
+        var underline = Node("Underline").Sized(66, 3);
+        underline.AddComponent(new Panel { Radius = 1.5f });
+        underline.AddComponent(new RoleThemeToggle { fill = c => c.AccentFrom, gradientTo = c => c.AccentTo });
+        var column = Column(8, Text(text, TextRoles.Button), underline);
+        column.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Start;
+        return column;
+    }
+
     /// <summary>Small spaced capitals in the muted colour.</summary>
     public static SceneObject Caption(string text) => Text(text, TextRoles.Caption, muted: true);
 

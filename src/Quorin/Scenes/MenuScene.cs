@@ -1,6 +1,9 @@
 using System.Numerics;
 using Quorin.Core;
+using Quorin.Library;
 using Quorin.Menu;
+using Quorin.Menu.FirstRun;
+using Quorin.Menu.Import;
 using Quorin.Menu.Navigation;
 using Quorin.Menu.Results;
 using Quorin.Menu.Themes;
@@ -46,8 +49,9 @@ public static class MenuScene
         // Screens live in the area above the navigation bar; the main menu takes the whole window.
         var panels = Ui.Node("Panels");
         var mainMenu = MainMenu(colors, navigator);
-        var results = ResultsScreen.Build(colors);
-        panels.Add(mainMenu, results);
+        var results = ResultsScreen.Build();
+        var firstRun = FirstRunScreen.Build();
+        panels.Add(mainMenu, results, firstRun);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
         var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, () => { }));
@@ -60,6 +64,7 @@ public static class MenuScene
 
         navigator.mainMenu = mainMenu;
         navigator.scorePanel = results.RequireComponent<ScorePanel>();
+        navigator.initialDownloadController = firstRun.RequireComponent<InitialDownloadController>();
         navigator.mainMenuAnimator = canvas.AddComponent(new MainMenuAnimator { group = mainMenu.RequireComponent<CanvasGroup>() });
         navigator.fadeImage = fadeImage.RequireComponent<Panel>();
         navigator.fadeIncludingNavImage = fadeAll.RequireComponent<Panel>();
@@ -72,9 +77,13 @@ public static class MenuScene
 
         canvas.Add(panels, fadeImage, navBar, fadeAll, loading,
             tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject);
+        navigator.handedArchives = canvas.AddComponent(new HandedArchives { resultPopUp = confirmPopUp, firstRunScreen = firstRun });
         canvas.AddComponent(navigator);
         scene.Add(canvas);
         MenuBackdrop.Add(scene, mainMenu);
+
+        // Downloads parked while a song played carry on.
+        _ = DownloadQueueManager.instance;
     }
 
     /// <summary>The title screen; a click anywhere is its start button.</summary>

@@ -93,6 +93,7 @@ public static class PlayScene
         scene.Add(lights.root);
         conductor.lightController = lights.lightController;
         conductor.delayedLightController = lights.delayedLightController;
+        PlaySceneStage.build(scene, theme, conductor, rotation, lights, flow.navigator);
 
         var environment = scene.Add(new SceneObject("Environment"));
         conductor.squaresEnvironment = environment.Add(new SceneObject("Squares Environment"));
@@ -121,7 +122,7 @@ public static class PlayScene
         var songObject = new SceneObject("SongRenderer");
         songObject.AddComponent(conductor);
         scene.Add(songObject);
-        TutorialSetup.build(scene, conductor, feedback.score, lights.lightController, lights.delayedLightController);
+        TutorialSetup.build(scene, conductor, feedback.score, lights.lightController, lights.delayedLightController, cameraPitch);
         PlatformHintSetup.build(scene, conductor, theme);
 
         var spectrum = SpectrumRing(scene, conductor.audioSource, theme);
@@ -165,10 +166,11 @@ public static class PlayScene
         var o = scene.Add(new SceneObject(name));
         var line = o.AddComponent(new LineRenderer
         {
-            // The curve gives the width in metres at this scale; a little more makes the trails read at a glance.
-            Width = 1.5f,
-            Softness = 0.5f,
-            WidthCurve = new Curve(new Curve.Key(TracerWidth.swellAt, TracerWidth.restWidth), new Curve.Key(0.07f, TracerWidth.restWidth), new Curve.Key(1, 0.04f)),
+            // The curve gives the width in metres at this scale; a little more makes the trails read at a glance,
+            // and a line that widens into the distance stays as bold there as it is near.
+            Width = 1.6f,
+            Softness = 0.35f,
+            WidthCurve = new Curve(new Curve.Key(TracerWidth.swellAt, TracerWidth.restWidth), new Curve.Key(0.07f, TracerWidth.restWidth), new Curve.Key(0.4f, 0.075f), new Curve.Key(1, 0.11f)),
             Enabled = false,
         });
         line.StartColor = color with { A = 1 };

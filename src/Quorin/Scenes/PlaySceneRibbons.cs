@@ -12,6 +12,10 @@ namespace Quorin.Scenes;
 /// </summary>
 public static class PlaySceneRibbons
 {
+    /// <summary>Beats from one beat marker that darkens a tunnel to the next: a loop is dark at a marker and whole
+    /// 10 m from it, so markers further apart than the floor's leave the tunnel lit between them.</summary>
+    public const int beatsPerMarker = 4;
+
     public static readonly RibbonTunnelSettings squares = new();
 
     /// <summary>Arcs cost more to draw than corners: rings further apart.</summary>

@@ -37,6 +37,7 @@ public sealed class DelayedLightController : Component
     public Material blueLightMaterial = new("Blue light");
     public Material purpleLightMaterial = new("Purple light");
 
+    private Component? stageLight;
     private EffectEvent[] events = [];
     private Entry[] lights = [];
 
@@ -45,6 +46,9 @@ public sealed class DelayedLightController : Component
 
     /// <summary>Index just past the last queued event; the events from here on are not yet queued.</summary>
     public int queueEnd { get; private set; }
+
+    /// <summary>Events waiting in the queue for the lights (they lie inside the largest lead time), in time order.</summary>
+    public ArraySegment<EffectEvent> eventQueue => new(events, queueStart, queueEnd - queueStart);
 
     /// <summary>Events waiting in the queue for the lights.</summary>
     public int queuedEventCount => queueEnd - queueStart;
@@ -62,6 +66,16 @@ public sealed class DelayedLightController : Component
             intensity.delayedMaxAlpha ??= intensity.maxAlpha;
             return intensity.delayedMaxAlpha.Value;
         }
+    }
+
+    /// <summary>Puts the chosen stage's own offset light into the stand-in's place: element 1 at the first level
+    /// start, and after that wherever <see cref="setEvents"/> sorted it to, so that a restart replaces the stage's
+    /// light and no other (sorted by lead time, element 1 may by then be the floor track).</summary>
+    public void putStageLight(Component light)
+    {
+        var slot = stageLight is { } placed ? offsetLightColorables.IndexOf(placed) : -1;
+        offsetLightColorables[slot >= 0 ? slot : 1] = light;
+        stageLight = light;
     }
 
     /// <summary>Copies and sorts the events and resets the lights: fades stop, every light forgets what it
@@ -211,10 +225,15 @@ public sealed class DelayedLightController : Component
             case 2 or 3 or 6 or 7:
                 var target = (eventValue <= 3 ? purpleLightMaterial : blueLightMaterial).Color;
                 light.setColor(target, type);
-                fade?.start(light, target, fadeIn: eventValue is 2 or 6, type, fadeCurve, Time.FrameCount);
+                fadeStartRoutine(fade, light, target, endWithOn: eventValue is 2 or 6, type);
                 break;
         }
     }
+
+    /// <summary>Starts the light's fade toward <paramref name="target"/>'s hue: 121 frames, the first now, through
+    /// alpha (this dispatcher's <see cref="maxAlpha"/>) × fadeCurve(t) on <paramref name="type"/>'s lane.</summary>
+    private void fadeStartRoutine(OffsetLightFade? slot, OffsetLightColorable light, Color target, bool endWithOn, LightEffectType type) =>
+        slot?.start(light, target, endWithOn, type, fadeCurve, Time.FrameCount);
 
     private OffsetLightFade? fadeOf(OffsetLightColorable light)
     {

@@ -163,8 +163,13 @@ public sealed class LightController : Component
                 break;
             case 2 or 3 or 6 or 7:
                 light.setColor((eventValue <= 3 ? purpleLightMaterial : blueLightMaterial).Color);
-                fade.start(light, fadeIn: eventValue is 2 or 6, fadeCurve, Time.FrameCount);
+                fadeStartRoutine(fade, light, endWithOn: eventValue is 2 or 6);
                 break;
         }
     }
+
+    /// <summary>Starts a fade of <paramref name="light"/> in its group's slot: 121 frames, the first now, through
+    /// alpha <see cref="maxAlpha"/> × fadeCurve(t), t rising to 1 when <paramref name="endWithOn"/>, else falling to 0.</summary>
+    private void fadeStartRoutine(DirectLightFade slot, LightColorable light, bool endWithOn) =>
+        slot.start(light, endWithOn, fadeCurve, Time.FrameCount);
 }

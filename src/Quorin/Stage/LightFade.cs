@@ -1,3 +1,4 @@
+using Quorin.Core;
 using Quorin.Platform.Maths;
 
 namespace Quorin.Stage;
@@ -12,45 +13,31 @@ internal abstract class LightFade
     /// <summary>The last step's index: a fade takes this many frames after its first step.</summary>
     public const int steps = 120;
 
+    private readonly FrameSteps run;
     private Curve? curve;
     private bool endWithOn;
-    private int step;
-    private long startFrame;
 
-    public bool isRunning { get; private set; }
+    protected LightFade() => run = new FrameSteps(apply);
 
-    public void stop() => isRunning = false;
+    public bool isRunning => run.isRunning;
+
+    public void stop() => run.stop();
 
     /// <summary>Applies the next step, unless the fade started in <paramref name="frame"/>; ends after the last.</summary>
-    public void advance(long frame)
-    {
-        if (!isRunning || frame == startFrame)
-        {
-            return;
-        }
-        step++;
-        apply();
-        if (step >= steps)
-        {
-            isRunning = false;
-        }
-    }
+    public void advance(long frame) => run.advance(frame);
 
     /// <summary>Starts (or restarts) the fade and applies its first step.</summary>
     protected void begin(bool fadeIn, Curve fadeCurve, long frame)
     {
         curve = fadeCurve;
         endWithOn = fadeIn;
-        step = 0;
-        startFrame = frame;
-        isRunning = true;
-        apply();
+        run.start(steps, frame);
     }
 
     /// <summary>Shows the light at this step's share of its full alpha.</summary>
     protected abstract void show(float share);
 
-    private void apply()
+    private void apply(int step)
     {
         var t = endWithOn ? step / (float)steps : 1 - (step / (float)steps);
         show(curve!.Evaluate(t));

@@ -23,12 +23,14 @@ public sealed class StageLights
     private const float floorY = -1.6f;
 
     private StageLights(SceneObject root, LightController lightController, DelayedLightController delayedLightController,
-        ComposedLightColorable backLights, TrackLightColorable centralLights, RotatingLightBars leftLaserBars, RotatingLightBars rightLaserBars)
+        ComposedLightColorable backLights, ComposedLightColorable centralLightGroup, TrackLightColorable centralLights,
+        RotatingLightBars leftLaserBars, RotatingLightBars rightLaserBars)
     {
         this.root = root;
         this.lightController = lightController;
         this.delayedLightController = delayedLightController;
         this.backLights = backLights;
+        this.centralLightGroup = centralLightGroup;
         this.centralLights = centralLights;
         this.leftLaserBars = leftLaserBars;
         this.rightLaserBars = rightLaserBars;
@@ -38,7 +40,14 @@ public sealed class StageLights
     public readonly SceneObject root;
     public readonly LightController lightController;
     public readonly DelayedLightController delayedLightController;
+
+    /// <summary>The back lights (lane 0); a decoration that adds its light here takes their colours.</summary>
     public readonly ComposedLightColorable backLights;
+
+    /// <summary>The central lights (lane 4): the rails and horizon first; a decoration adds its light after them.</summary>
+    public readonly ComposedLightColorable centralLightGroup;
+
+    /// <summary>The rails and the horizon line.</summary>
     public readonly TrackLightColorable centralLights;
     public readonly RotatingLightBars leftLaserBars;
     public readonly RotatingLightBars rightLaserBars;
@@ -53,7 +62,7 @@ public sealed class StageLights
         var root = new SceneObject("Stage Lights");
 
         var back = BackLights(look);
-        var central = CentralLights(look);
+        var (centralGroup, central) = CentralLights(look);
         var left = LaserBars("Left Laser Bars", -1, look, viewRotation);
         var right = LaserBars("Right Laser Bars", +1, look, viewRotation);
         root.Add(back.SceneObject, central.SceneObject, left.SceneObject, right.SceneObject);
@@ -78,7 +87,7 @@ public sealed class StageLights
             purpleLightMaterial = purple,
         });
         root.Add(dispatch);
-        return new StageLights(root, controller, delayed, back, central, left, right);
+        return new StageLights(root, controller, delayed, back, centralGroup, central, left, right);
     }
 
     /// <summary>Pillars of light standing on the horizon, brightest at their foot, pulsing wider when lit.</summary>
@@ -113,13 +122,17 @@ public sealed class StageLights
         return composed;
     }
 
-    /// <summary>Two rails along the floor either side of the track, and the horizon line they run into.</summary>
-    private static TrackLightColorable CentralLights(LightLook look)
+    /// <summary>Two rails along the floor either side of the track, and the horizon line they run into, as the first
+    /// part of the central group.</summary>
+    private static (ComposedLightColorable Group, TrackLightColorable Rails) CentralLights(LightLook look)
     {
         const float railX = 3.6f;
         const float far = 90;
         var holder = new SceneObject("Central Lights");
+        // The dispatcher takes the first light on the object: the group.
+        var group = holder.AddComponent<ComposedLightColorable>();
         var track = holder.AddComponent(new TrackLightColorable { baseColor = look.RestColor });
+        group.colorables.Add(track);
         SceneObject Line(string name, Vector3 from, Vector3 to, float width, Gradient shape)
         {
             var o = new SceneObject(name);
@@ -134,7 +147,7 @@ public sealed class StageLights
         Line("Left Rail", new Vector3(-railX, floorY, 0), new Vector3(-railX, floorY, far), 0.09f, rail);
         Line("Right Rail", new Vector3(railX, floorY, 0), new Vector3(railX, floorY, far), 0.09f, rail);
         Line("Horizon", new Vector3(-70, floorY, far), new Vector3(70, floorY, far), 0.35f, Fades((0, 0), (0.35f, 1), (0.65f, 1), (1, 0)));
-        return track;
+        return (group, track);
     }
 
     /// <summary>A wall of tall bars on one side (<paramref name="side"/> −1 left, +1 right), leaning outward;

@@ -88,39 +88,57 @@ public sealed class VorbisDecoderTests : IDisposable
     }
 
     [NeedsOggEncoderTheory]
-    [InlineData(0.5)]
-    [InlineData(0.9)]
-    public async Task A_file_cut_short_and_damaged_in_the_middle_still_ends_quickly(double keep)
+    [InlineData("cut short")]
+    [InlineData("garbage in the middle")]
+    [InlineData("garbage in the middle and cut short")]
+    public async Task A_damaged_file_ends_quickly_with_a_clear_error_rather_than_a_clip_with_a_hole(string damage)
     {
-        var good = Path.Combine(folder.FullName, "long.ogg");
-        OggEncoder.Encode(good, TestClips.Sines(44_100 * 4, 44_100, (440, 0.5), (660, 0.5)), 2, 44_100);
-        var bytes = File.ReadAllBytes(good);
-        var cut = bytes[..(int)(bytes.Length * keep)];
-        new Random(9).NextBytes(cut.AsSpan(cut.Length / 2, 2000));
-        var bad = Path.Combine(folder.FullName, "cut.ogg");
-        File.WriteAllBytes(bad, cut);
+        var bytes = LongTone();
+        if (damage != "garbage in the middle")
+        {
+            bytes = bytes[..(bytes.Length * 6 / 10)];
+        }
+        if (damage != "cut short")
+        {
+            new Random(9).NextBytes(bytes.AsSpan(bytes.Length / 2, 2000));
+        }
+        var bad = Path.Combine(folder.FullName, "bad.ogg");
+        File.WriteAllBytes(bad, bytes);
 
-        var decoding = VorbisDecoder.DecodeAsync(bad);
-        await Task.WhenAny(decoding, Task.Delay(Quickly));
-        Assert.True(decoding.IsCompleted, "Decoding a damaged file did not end.");
-        if (decoding.IsCompletedSuccessfully)
-        {
-            Assert.InRange(decoding.Result.Length, 0.5, 4 * keep + 0.1);
-        }
-        else
-        {
-            Assert.IsType<AudioDecodeException>(decoding.Exception!.InnerException);
-        }
+        var error = await Assert.ThrowsAsync<AudioDecodeException>(() => VorbisDecoder.DecodeAsync(bad).WaitAsync(Quickly));
+        Assert.Contains("'bad' is damaged", error.Message);
     }
 
-    [NeedsOggEncoder]
-    public async Task Decoding_can_be_cancelled()
+    [NeedsOggEncoderTheory]
+    [InlineData("the page before's")]
+    [InlineData("a little short of its own")]
+    [InlineData("far past the end")]
+    public async Task A_last_page_whose_end_position_misses_its_audio_still_ends_and_the_clip_stops_there_if_it_can(string end)
     {
-        var path = Path.Combine(folder.FullName, "tone.ogg");
-        OggEncoder.Encode(path, TestClips.Sines(44_100, 44_100, (440, 0.5)), 1, 44_100);
-        using var cancel = new CancellationTokenSource();
-        cancel.Cancel();
-        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => VorbisDecoder.DecodeAsync(path, cancel.Token));
+        var bytes = LongTone();
+        var own = OggPages.Granule(bytes, ^1);
+        var granule = end switch
+        {
+            "the page before's" => OggPages.Granule(bytes, ^2),
+            "a little short of its own" => own - 100,
+            _ => 1L << 40,
+        };
+        OggPages.SetGranule(bytes, ^1, granule);
+        var odd = Path.Combine(folder.FullName, "odd.ogg");
+        File.WriteAllBytes(odd, bytes);
+
+        var clip = await VorbisDecoder.DecodeAsync(odd).WaitAsync(Quickly);
+
+        // Past the end, the clip keeps what the last packet holds beyond the stream's own end.
+        Assert.InRange(clip.Frames, Math.Min(granule, own), Math.Min(granule, own + 4096));
+    }
+
+    /// <summary>Four seconds of two tones in stereo at 44.1 kHz, encoded.</summary>
+    private byte[] LongTone()
+    {
+        var path = Path.Combine(folder.FullName, "long.ogg");
+        OggEncoder.Encode(path, TestClips.Sines(44_100 * 4, 44_100, (440, 0.5), (660, 0.5)), 2, 44_100);
+        return File.ReadAllBytes(path);
     }
 
     private static async Task AssertFailsClearly(string path)

@@ -45,6 +45,13 @@ public class MeshRendererTests
         Assert.Equal(bottom, v[8].Color & 255);
         Assert.Equal(top, v[12].Color & 255);
         Assert.Equal(new Vector3(1, 0, 5), v.Aggregate(Vector3.Zero, (s, x) => s + x.Position) / 24, new Vector3Comparer(1e-4f));
+
+        // Moving alone keeps the shading and carries every vertex along.
+        cube.Transform.LocalPosition = new Vector3(-2, 3, 7);
+        world.Game.Frame();
+        var moved = world.WorldVertices();
+        Assert.Equal(v.Select(x => x.Color), moved.Select(x => x.Color));
+        Assert.All(moved.Zip(v), p => Assert.Equal(p.Second.Position + new Vector3(-3, 3, 2), p.First.Position, new Vector3Comparer(1e-4f)));
     }
 
     [Fact]
@@ -103,6 +110,43 @@ public class MeshRendererTests
         Assert.True(orders[0] < WorldOrder.TransparentBase);
         Assert.True(orders[1] < orders[2] && orders[2] < orders[3], string.Join(", ", orders));
         _ = far;
+    }
+
+    [Fact]
+    public void Transparent_renderers_with_a_fixed_sort_depth_sort_alike_wherever_they_lie_and_share_a_draw_call()
+    {
+        using var world = WorldScene.Start();
+        var glass = new Material { Color = Color.White.WithAlpha(0.5f) };
+        var near = Cube(world, glass, new Vector3(0, 0, 4));
+        var far = Cube(world, glass, new Vector3(0, 0, 20));
+        var line = world.Add<LineRenderer>(Vector3.Zero, l => l.SetPositions([new(0, 0, 30), new(1, 0, 30)]));
+        near.SortDepth = far.SortDepth = line.SortDepth = 10;
+        world.Game.Frame();
+
+        var commands = world.WorldCommands();
+        Assert.All(commands, c => Assert.Equal(WorldOrder.Transparent(10), c.State.Order));
+        Assert.Equal(2, commands.Length);
+        Assert.Equal(2 * 36, commands[0].IndexCount);
+    }
+
+    [Fact]
+    public void Parts_that_share_a_sort_anchor_sort_at_it_and_share_one_key_whatever_their_own_depth()
+    {
+        using var world = WorldScene.Start();
+        var anchor = world.Add<LineRenderer>(new Vector3(0, 0, 60), _ => { });
+        var near = world.Add<LineRenderer>(Vector3.Zero, l => l.SetPositions([new(0, 0, 8), new(1, 0, 8)]));
+        var far = world.Add<LineRenderer>(Vector3.Zero, l => l.SetPositions([new(0, 0, 40), new(1, 0, 40)]));
+        var glass = Cube(world, new Material { Color = Color.White.WithAlpha(0.5f) }, new Vector3(0, 0, 20));
+        world.Game.Frame();
+        var apart = world.WorldCommands().Select(c => c.State.Order).ToArray();
+        Assert.Equal(3, apart.Distinct().Count());
+
+        near.SortAnchor = far.SortAnchor = glass.SortAnchor = anchor.Transform;
+        world.Game.Frame();
+        var together = world.WorldCommands().Select(c => c.State.Order).ToArray();
+        Assert.Single(together.Distinct());
+        // They sort where the anchor stands: behind everything nearer than 60 m.
+        Assert.True(together[0] < apart.Min());
     }
 
     public static TheoryData<string, Mesh, bool> Shapes() => new()

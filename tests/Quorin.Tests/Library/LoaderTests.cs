@@ -1,5 +1,6 @@
 using Quorin.Harness.Library;
 using Quorin.Library;
+using Quorin.Platform.Scenes;
 using Quorin.Tests.Drawing;
 using Quorin.Tests.Support;
 
@@ -93,5 +94,20 @@ public sealed class LoaderTests : IDisposable
 
         Assert.True(clip.Length > 10);
         Assert.Equal(["file://" + copy], FileCache.audioClipCache.Keys);
+    }
+
+    [Fact]
+    public void A_song_whose_audio_is_damaged_is_logged_and_left_out_of_the_cache()
+    {
+        var job = run.Install(new SongInstall { archivePath = Path.Combine(RepoPaths.Root, "samples", "first-light.zip"), folderName = "first-light" });
+        var damaged = job.song!.localPath + "damaged.ogg";
+        var audio = File.ReadAllBytes(job.song.getAudioPathForDifficulty());
+        File.WriteAllBytes(damaged, audio[..(audio.Length / 2)]);
+
+        cache.loadAudio("file://" + damaged);
+        run.Game.WaitForWorker(() => cache.loadAudioRoutine is null, seconds: 30);
+
+        Assert.Empty(FileCache.audioClipCache);
+        Assert.Contains(run.Game.Host.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("'damaged' is damaged or cut short"));
     }
 }

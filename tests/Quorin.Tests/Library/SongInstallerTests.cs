@@ -1,6 +1,6 @@
-using System.IO.Compression;
 using Quorin.Harness.Library;
 using Quorin.Library;
+using Quorin.Tests.Support;
 
 namespace Quorin.Tests.Library;
 
@@ -19,7 +19,7 @@ public sealed class SongInstallerTests : IDisposable
 
     private SongReference Installed { get; }
 
-    private static readonly SmallSong Fresh = new() { title = "Fresh" };
+    private static SmallSong Fresh => HostileArchives.Fresh;
 
     /// <summary>Hostile or broken archives, each with the words its error must hold.</summary>
     public static TheoryData<string, SongInstallFailure, string> Broken => new()
@@ -37,68 +37,12 @@ public sealed class SongInstallerTests : IDisposable
         { "missing difficulty", SongInstallFailure.unreadable, "Easy.dat" },
     };
 
-    private static byte[] Archive(string kind) => kind switch
-    {
-        "truncated" => Fresh.Zip()[..^40],
-        "not a zip" => "<html>502 Bad Gateway</html>"u8.ToArray(),
-        "no info.dat" => SmallSong.ZipOf([("song.egg", [1, 2, 3])]),
-        "../ entry" => Fresh.Zip(extra: ("../../settings.json", "{}"u8.ToArray())),
-        "absolute entry" => Fresh.Zip(extra: ("/tmp/evil.txt", [1])),
-        "link entry" => Link(),
-        "many entries" => SmallSong.ZipOf(Enumerable.Range(0, 4100).Select(i => ($"f{i}", Array.Empty<byte>())).Prepend(("info.dat", Fresh.Files()[0].Bytes))),
-        "bomb" => Bomb(),
-        "cover outside" => SmallSong.ZipOf(new SmallSong { coverName = "../../settings.json" }.Files().Select(f => f.Name.StartsWith("..") ? ("cover.png", f.Bytes) : f)),
-        "broken info.dat" => SmallSong.ZipOf([("info.dat", "{\"_songName\": 3,"u8.ToArray())]),
-        "missing difficulty" => SmallSong.ZipOf(Fresh.Files().Where(f => f.Name != "Easy.dat")),
-        _ => throw new ArgumentException(kind),
-    };
-
-    /// <summary>A song whose cover entry is a symbolic link to a file outside.</summary>
-    private static byte[] Link()
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var (name, bytes) in Fresh.Files().Where(f => f.Name != "cover.png"))
-            {
-                using var s = zip.CreateEntry(name).Open();
-                s.Write(bytes);
-            }
-            var link = zip.CreateEntry("cover.png");
-            link.ExternalAttributes = unchecked((int)0xA1FF0000);
-            using var target = link.Open();
-            target.Write("/home/someone/.ssh/id_rsa"u8);
-        }
-        return memory.ToArray();
-    }
-
-    /// <summary>A song with one file of 513 MiB of zeros, a few hundred kilobytes packed.</summary>
-    private static byte[] Bomb()
-    {
-        using var memory = new MemoryStream();
-        using (var zip = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
-        {
-            foreach (var (name, bytes) in Fresh.Files())
-            {
-                using var s = zip.CreateEntry(name).Open();
-                s.Write(bytes);
-            }
-            using var big = zip.CreateEntry("padding.bin", CompressionLevel.Fastest).Open();
-            var zeros = new byte[1 << 20];
-            for (var i = 0; i < 513; i++)
-            {
-                big.Write(zeros);
-            }
-        }
-        return memory.ToArray();
-    }
-
     [Theory]
     [MemberData(nameof(Broken))]
     public void A_broken_or_hostile_archive_fails_with_a_clear_error_and_leaves_the_library_as_it_was(string kind, SongInstallFailure failure, string words)
     {
         var before = run.Files();
-        var path = run.Archive(Archive(kind));
+        var path = run.Archive(HostileArchives.Of(kind));
 
         var job = run.Install(new SongInstall { archivePath = path, folderName = "2087", keyText = "2087" });
 
@@ -219,6 +163,8 @@ public sealed class SongInstallerTests : IDisposable
         Directory.Delete(next.Data, recursive: true);
         CopyFolder(run.Data, next.Data);
         var songs = next.Cache.getLocalSongs();
+        // The half-installed song is renamed aside at once and deleted on a worker.
+        next.Game.WaitForWorker(() => LibraryGame.Entries(next.Saved).Length == 1);
 
         Assert.Equal(["Installed"], songs.Select(s => s.songInfo!._songName));
         Assert.Equal(["2087"], LibraryGame.Entries(next.Saved));

@@ -34,6 +34,28 @@ public class DelayedLightControllerTests
     }
 
     [Fact]
+    public void A_restart_puts_the_stage_light_back_in_its_own_place_and_the_track_keeps_its_lights()
+    {
+        RecordingOffsetLight track = null!, helix = null!;
+        using var rig = LightRig.Start((s, r) =>
+        {
+            track = r.AddOffsetLight(s, "track", 0.5f, CENTER);
+            r.AddOffsetLight(s, "stand-in", 0.3f);
+            helix = s.Add(new SceneObject("helix")).AddComponent(new RecordingOffsetLight { lanes = [RING], clock = r.Clock });
+        });
+
+        for (var start = 0; start < 2; start++)
+        {
+            rig.Delayed.putStageLight(helix);
+            rig.Play((2, 4, 5));
+        }
+
+        Assert.Equal<Component>([helix, track], rig.Delayed.offsetLightColorables);
+        rig.FrameAt(1.51f);
+        Assert.Single(track.seen);
+    }
+
+    [Fact]
     public void Lanes_reach_only_the_lights_that_list_them_and_rotate_and_zoom_only_decorations()
     {
         RecordingOffsetLight tunnel = null!;

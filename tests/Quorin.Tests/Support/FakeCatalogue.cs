@@ -32,6 +32,7 @@ public sealed class FakeCatalogue : IAsyncDisposable
     private readonly ConcurrentDictionary<string, FakeSong> byKey = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, FakeSong> byHash = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> failing = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, TaskCompletionSource> held = new(StringComparer.Ordinal);
     private readonly List<(string Title, string Author, FakeSong[] Songs)> playlists = new();
 
     public FakeCatalogue(Shape shape = Shape.Today)
@@ -84,13 +85,28 @@ public sealed class FakeCatalogue : IAsyncDisposable
 
     public string PlaylistUrl(int index) => $"{BaseUrl}/PlaylistAPI/lists/{index}.json";
 
-    public string ZipUrl(FakeSong song) => $"{BaseUrl}/cdn/{song.Hash}.zip";
+    public string ZipUrl(FakeSong song) => BaseUrl + ZipPath(song);
 
     public string CoverUrl(FakeSong song) => $"{BaseUrl}/cdn/{song.Hash}.png";
 
     /// <summary>Answers <paramref name="path"/> (without query) with <paramref name="status"/> and an error body
     /// from now on; 0 drops the connection without an answer.</summary>
     public void Fail(string path, int status) => failing[path] = status;
+
+    /// <summary>Serves the first half of the zip at <paramref name="path"/> (without query) and holds the rest back
+    /// until <see cref="Release"/>, so that a download of it stays half done.</summary>
+    public void Hold(string path) => held[path] = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    public void Release(string path)
+    {
+        if (held.TryRemove(path, out var gate))
+        {
+            gate.TrySetResult();
+        }
+    }
+
+    /// <summary>The path of a song's zip, for <see cref="Fail"/> and <see cref="Hold"/>.</summary>
+    public string ZipPath(FakeSong song) => $"/cdn/{song.Hash}.zip";
 
     /// <summary>The record of a song in the current shape.</summary>
     public JsonObject Record(FakeSong song) => Answers == Shape.Today ? TodayRecord(song) : OlderRecord(song);
@@ -181,8 +197,8 @@ public sealed class FakeCatalogue : IAsyncDisposable
         {
             ["api", "maps", "id" or "detail", var key] => Song(e, byKey.GetValueOrDefault(Uri.UnescapeDataString(key))),
             ["api", "maps", "hash" or "by-hash", var hash] => Song(e, byHash.GetValueOrDefault(hash)),
-            ["api", "download", "key", var key] => Bytes(e, byKey.GetValueOrDefault(key)?.Zip, "application/zip"),
-            ["cdn", var file] when file.EndsWith(".zip") => Bytes(e, byHash.GetValueOrDefault(file[..^4])?.Zip, "application/zip"),
+            ["api", "download", "key", var key] => Zip(e, path, byKey.GetValueOrDefault(key)?.Zip),
+            ["cdn", var file] when file.EndsWith(".zip") => Zip(e, path, byHash.GetValueOrDefault(file[..^4])?.Zip),
             ["cdn", var file] when file.EndsWith(".png") => Bytes(e, byHash.GetValueOrDefault(file[..^4])?.Cover, "image/png"),
             ["api", "search", "text", var page] => Search(e, int.Parse(page), query),
             ["PlaylistAPI", "playlistAPI.json"] => Index(e),
@@ -244,6 +260,19 @@ public sealed class FakeCatalogue : IAsyncDisposable
 
     private static Task Json(LoopbackServer.Exchange e, int status, JsonNode body) =>
         e.RespondAsync(status, Encoding.UTF8.GetBytes(body.ToJsonString()), "application/json");
+
+    private async Task Zip(LoopbackServer.Exchange e, string path, byte[]? body)
+    {
+        if (body is null || !held.TryGetValue(path, out var gate))
+        {
+            await Bytes(e, body, "application/zip");
+            return;
+        }
+        var half = body.Length / 2;
+        await e.WriteAsync(LoopbackServer.Exchange.Head(200, "Content-Type: application/zip", $"Content-Length: {body.Length}"), body[..half]);
+        await gate.Task.WaitAsync(e.Stopping);
+        await e.WriteAsync(body[half..]);
+    }
 
     private static Task Bytes(LoopbackServer.Exchange e, byte[]? body, string type) =>
         body is null ? Json(e, 404, new JsonObject { ["error"] = "Not Found" }) : e.RespondAsync(200, body, type);

@@ -62,6 +62,9 @@ public sealed class VirtualDisplay : IDisposable
         info.Environment["DISPLAY"] = Name;
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        // Offline: the catalogue is a closed port on loopback.
+        info.Environment["QUORIN_Catalogue__BaseUrl"] = "http://127.0.0.1:9";
+        info.Environment["QUORIN_Playlists__BaseUrl"] = "http://127.0.0.1:9";
         var p = Process.Start(info)!;
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();

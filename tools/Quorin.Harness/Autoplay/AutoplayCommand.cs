@@ -57,6 +57,10 @@ public static class AutoplayCommand
                         done(LevelRun.Play(song, difficulty, () =>
                             (folder.ReadLevel(info, meta), VorbisDecoder.DecodeAsync(folder.PathOf(info._songFilename)).GetAwaiter().GetResult()), info));
                     }
+                    catch (AudioDecodeException e)
+                    {
+                        done(Unplayable(song, difficulty, $"the song's audio could not be played: {e.Message}"));
+                    }
                     catch (Exception e) when (e is not OutOfMemoryException)
                     {
                         done(Unreadable(song, difficulty, e));
@@ -67,5 +71,8 @@ public static class AutoplayCommand
     }
 
     private static LevelResult Unreadable(string song, string difficulty, Exception e) =>
-        new(song, difficulty, 0, 0, 0, null, false, 0, 0, 0, 0, $"{e.GetType().Name}: {e.Message}");
+        Unplayable(song, difficulty, $"{e.GetType().Name}: {e.Message}");
+
+    private static LevelResult Unplayable(string song, string difficulty, string error) =>
+        new(song, difficulty, 0, 0, 0, null, false, 0, 0, 0, 0, error);
 }

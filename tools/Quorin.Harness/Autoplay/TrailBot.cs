@@ -12,8 +12,11 @@ namespace Quorin.Harness.Autoplay;
 /// A player with two fingers and nothing else: before each frame it reads where both sides' planned paths (the
 /// lines the tracers draw) stand at the hit plane a moment ahead, projects them through the play camera to window
 /// pixels, and moves finger 0 along the left hand's path and finger 1 along the right hand's. The paths run through
-/// every note in its cut direction at its time, so the fingers cross each note as it is due. In a level that turns,
-/// it also turns the device with the level, as a player holding a phone does. Allocates nothing.
+/// every note in its cut direction at its time, so the fingers cross each note as it is due. Like a good player it
+/// does not drift along a trail at the trail's own pace but swings through each note briskly (see
+/// <see cref="SwingTiming"/>), so that a slow level's notes are cut on time rather than as soon as the blade comes
+/// near. In a level that turns, it also turns the device with the level, as a player holding a phone does.
+/// Allocates nothing, apart from each side's note times once per plan.
 /// </summary>
 public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera camera)
 {
@@ -26,6 +29,15 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
     /// <summary>Where each finger was last put, in window pixels (bottom left origin).</summary>
     public Vector2[] fingers { get; } = new Vector2[2];
 
+    /// <summary>Metres of path on either side of a note that one swing covers, at most.</summary>
+    public float swingLength { get; init; } = 0.9f;
+
+    /// <summary>Seconds each half of a swing takes, at most.</summary>
+    public float swingSeconds { get; init; } = 0.05f;
+
+    private readonly SwingTiming?[] swings = new SwingTiming?[2];
+    private LevelPlan? swingsOf;
+
     /// <summary>Queues both fingers for the next frame; nothing until the level is planned.</summary>
     public void step()
     {
@@ -33,16 +45,25 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
         {
             return;
         }
-        var key = SegmentClock.round((conductor.getTime() + lead) * plan.lineSegmentFloat);
+        if (swingsOf != plan)
+        {
+            swingsOf = plan;
+            for (var side = 0; side < 2; side++)
+            {
+                swings[side] = new SwingTiming(noteTimes(side), plan.pathOf(side), plan.lineSegmentFloat, swingLength, swingSeconds);
+            }
+        }
+        var now = conductor.getTime() + lead;
         var screen = game.Host.Screen;
         var size = new Vector2(screen.Width, screen.Height);
         var rotation = conductor.rotationManager;
         if (rotation is not null && plan.useGlobalRotation)
         {
-            turn(rotation, plan.getIdealRotationForTime(conductor.getTime() + lead));
+            turn(rotation, plan.getIdealRotationForTime(now));
         }
         for (var side = 0; side < 2; side++)
         {
+            var key = SegmentClock.round(swings[side]!.pathTime(now) * plan.lineSegmentFloat);
             var point = plan.pathOf(side)[key];
             if (rotation is not null && plan.useGlobalRotation)
             {
@@ -53,6 +74,21 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
             game.Engine.Input.QueueTouch(side, fingers[side], down[side] ? TouchPhase.Moved : TouchPhase.Began);
             down[side] = true;
         }
+    }
+
+    /// <summary>The distinct times in seconds of one side's notes, in order.</summary>
+    private float[] noteTimes(int side)
+    {
+        var times = new SortedSet<float>();
+        foreach (var note in conductor.currentActiveNotes)
+        {
+            var t = conductor.getNoteTime(note);
+            if (note._type == side && float.IsFinite(t))
+            {
+                times.Add(t);
+            }
+        }
+        return [.. times];
     }
 
     /// <summary>Turns the device (its attitude, as a phone's gyroscope or the desktop's arrow keys report it) by what

@@ -17,6 +17,8 @@ public static class FrameBench
     private const int Measured = 1200;
     private const int Runs = 3;
 
+    private static string? filter;
+
     private static double Middle(double[] values)
     {
         var sorted = (double[])values.Clone();
@@ -24,29 +26,28 @@ public static class FrameBench
         return sorted[sorted.Length / 2];
     }
 
-    /// <summary>Times every scene, or with a <paramref name="filter"/> only those whose name holds it (and then
-    /// none of the other figures).</summary>
+    /// <param name="filter">Only the scenes whose name holds this, and then none of the other measurements; null for all.</param>
     public static int Run(string? filter)
     {
-        void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
-            Action<HeadlessGame>? afterWarmup = null)
-        {
-            if (filter is null || name.Contains(filter, StringComparison.OrdinalIgnoreCase))
-            {
-                Row(name, setup, beforeFrame, timeRenderer, afterWarmup);
-            }
-        }
+        FrameBench.filter = filter;
         Console.WriteLine($"{"scene",-20} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
-        Report("title (tunnel)", g => g.StartGame(), timeRenderer: true);
-        Report("menu (backdrop)", g => g.StartGame(), (g, frame) => LeaveTitle(g, frame), timeRenderer: true);
+        Report("title (tunnel)", g => g.WithASong().StartGame(), timeRenderer: true);
+        Report("menu (backdrop)", g => g.WithASong().StartGame(), (g, frame) => LeaveTitle(g, frame), timeRenderer: true);
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
         Gameplay.Scoring.HitFeedback? hits = null;
         Report("score panel", g => hits = Screens.ScoringPreview.Start(g));
         Report("hits 5/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 12));
         Report("hits 10/s", g => hits = Screens.ScoringPreview.Start(g), (g, frame) => Screens.ScoringPreview.Play(g, hits!, frame, every: 6));
+        // The same light show with no decoration, for the share of each.
+        Report("rings: none", g => RingShow.Load(g.StoreTheme(Core.Theme.DARK), [], RingShow.Moment.Busy), timeRenderer: true);
+        foreach (var kind in Enum.GetValues<RingShow.Kind>())
+        {
+            Report($"rings: {kind.ToString().ToLowerInvariant()}", g => RingShow.Load(g.StoreTheme(Core.Theme.DARK), kind, RingShow.Moment.Busy), timeRenderer: true);
+        }
+        Report("rings: all", g => RingShow.Load(g.StoreTheme(Core.Theme.DARK), Enum.GetValues<RingShow.Kind>(), RingShow.Moment.Busy), timeRenderer: true);
         Play.PerfectCuts? cutter = null;
-        Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        Report("play (Expert)", g => cutter = PlayExpert(g, 60), (g, frame) => cutter!.cutDue(), timeRenderer: true, afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest)", g => cutter = PlayLargest(g, 1), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest, 10x)", g => cutter = PlayLargest(g, 10), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
@@ -142,9 +143,13 @@ public static class FrameBench
     /// <param name="beforeFrame">Plays the scene: runs before each frame with the frame's number (input, hits).</param>
     /// <param name="timeRenderer">Also time the offscreen renderer on the scene's last frame.</param>
     /// <param name="afterWarmup">Brings the warmed-up scene to where it is measured.</param>
-    private static void Row(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
+    private static void Report(string name, Action<HeadlessGame> setup, Action<HeadlessGame, int>? beforeFrame = null, bool timeRenderer = false,
         Action<HeadlessGame>? afterWarmup = null)
     {
+        if (filter is not null && !name.Contains(filter, StringComparison.OrdinalIgnoreCase))
+        {
+            return;
+        }
         using var game = new HeadlessGame();
         setup(game);
         var warm = Stopwatch.StartNew();

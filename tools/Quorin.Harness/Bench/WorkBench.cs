@@ -8,8 +8,8 @@ using Quorin.Scenes;
 
 namespace Quorin.Harness.Bench;
 
-/// <summary>Costs of single jobs that are not frames: planning a large level, the mixer's block, and the library
-/// scan.</summary>
+/// <summary>Costs of single jobs that are not frames: planning a large level, the mixer's block, the library scan,
+/// and the menu's frames during an import.</summary>
 public static class WorkBench
 {
     public static void Run()
@@ -25,6 +25,7 @@ public static class WorkBench
         Console.WriteLine($"  {MixerBlock():0.0} µs per 10 ms block");
 
         LibraryBench.Run();
+        ImportBench.Run();
     }
 
     private readonly record struct Costs(double Read, double Copy, double Plan)

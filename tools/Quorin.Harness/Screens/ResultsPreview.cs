@@ -55,7 +55,7 @@ public static class ResultsPreview
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var results = ResultsScreen.Build(ThemeColors.For(theme));
+        var results = ResultsScreen.Build();
         canvas.Add(results);
         scene.Add(canvas);
         return results.RequireComponent<ScorePanel>();

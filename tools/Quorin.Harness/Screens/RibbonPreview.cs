@@ -5,6 +5,7 @@ using Quorin.Harness.Play;
 using Quorin.Scenes;
 using Quorin.Stage;
 using Quorin.Stage.Ribbons;
+using Quorin.Stage.Track;
 
 namespace Quorin.Harness.Screens;
 
@@ -41,24 +42,32 @@ public static class RibbonPreview
         yield return new Shot($"ribbons-turn-{t}", theme, 1280, 720, g => PlayTo(g, Piece.Square, Level(ring: null, turns: true), 14.5f), Frames: 0);
     }
 
-    /// <summary>Builds <paramref name="piece"/> into the play scene just loaded and wires it as a stage would.</summary>
+    /// <summary>Builds <paramref name="piece"/> into the shown environment of the play scene just loaded, where the
+    /// conductor finds it as the stage's own offset light, and wires it to the path, the entry and (a tunnel) the
+    /// beat markers.</summary>
     public static OffsetLightColorable Install(HeadlessGame game, Piece piece)
     {
         using var scope = game.Engine.Enter();
         var theme = CrossSceneDataStorage.instance.settingReadOnly.theme;
         var conductor = game.Conductor();
-        var path = new PlaySceneStagePath(conductor, RotationManager.instance);
+        var clock = new PlaySceneTrackClock(conductor, RotationManager.instance);
         var (root, light) = piece switch
         {
-            Piece.Helices => Helices(theme, path),
-            _ => Tunnel(theme, piece, path),
+            Piece.Helices => Helices(theme, clock),
+            _ => Tunnel(theme, piece, clock),
         };
-        var environment = conductor.triangleEnvironment!;
-        environment.Add(root);
-        conductor.delayedLightController!.offsetLightColorables.Add((Platform.Scenes.Component)light);
-        if (light is Stage.Entry.Enterable enterable)
+        conductor.triangleEnvironment!.Add(root);
+        if (light is HelixRibbonLoops tunnel)
         {
-            Gameplay.Flow.SceneNavigator.instance.enterableBehaviors.Add(enterable);
+            tunnel.SceneObject.AddComponent(new HighlightTimer
+            {
+                songRenderer = clock,
+                beatsPerHint = PlaySceneRibbons.beatsPerMarker,
+                additionalLookahead = PlaySceneStage.markerLookahead,
+                additioanlLookback = PlaySceneStage.markerLookback,
+                hintStartOffset = PlayScene.baseZ,
+            });
+            Gameplay.Flow.SceneNavigator.instance.enterableBehaviors.Add(tunnel);
         }
         return light;
     }

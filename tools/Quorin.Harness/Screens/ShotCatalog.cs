@@ -16,10 +16,20 @@ public static class ShotCatalog
             foreach (var (w, h, tag) in Sizes)
             {
                 // Once the tunnel has built up, a blue wave has lit it and the magenta one is on its way.
-                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.StartGame(), Frames: 150);
+                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.WithASong().StartGame(), Frames: 150);
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
+                yield return new Shot($"first-run-{t}{tag}", theme, w, h, g => FirstRunPreview.Load(g));
             }
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
+            foreach (var kind in Enum.GetValues<RingShow.Kind>())
+            {
+                var k = kind.ToString().ToLowerInvariant();
+                yield return new Shot($"rings-{k}-{t}", theme, 1280, 720, g => RingShow.Load(g, kind, RingShow.Moment.Unlit), Frames: 90);
+                // 25 frames into the fade after the flash.
+                yield return new Shot($"rings-{k}-lit-{t}", theme, 1280, 720, g => RingShow.Load(g, kind, RingShow.Moment.Lit), Frames: 40);
+                // Half a second after the step and the zoom.
+                yield return new Shot($"rings-{k}-turned-{t}", theme, 1280, 720, g => RingShow.Load(g, kind, RingShow.Moment.Turned), Frames: 60);
+            }
             yield return new Shot($"notes-{t}", theme, 1280, 720, g => NoteShowcase.Load(g));
             yield return new Shot($"pause-{t}", theme, 1280, 720, g => PlayMenuPreview.Load(g, failed: false));
             yield return new Shot($"fail-{t}", theme, 1280, 720, g => PlayMenuPreview.Load(g, failed: true));
@@ -39,6 +49,8 @@ public static class ShotCatalog
                 g.Click(new System.Numerics.Vector2(640, 300));
                 g.Type("night");
             });
+            yield return new Shot($"first-run-error-{t}", theme, 1280, 720, g => FirstRunPreview.Load(g, withError: true));
+            yield return new Shot($"import-dropped-{t}", theme, 1280, 720, DroppedArchives);
             yield return new Shot($"results-{t}", theme, 1280, 720, g => ResultsPreview.Load(g));
             yield return new Shot($"menu-results-{t}", theme, 1280, 720, ResultsInMenu, Frames: 120);
             yield return new Shot($"results-practice-{t}", theme, 1280, 720, g => ResultsPreview.Load(g, practice: true));
@@ -47,11 +59,29 @@ public static class ShotCatalog
             yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
             yield return new Shot($"play-{t}", theme, 1280, 720, PlayMidSong, Frames: 0);
             yield return new Shot($"tutorial-{t}", theme, 1280, 720, FirstLesson, Frames: 0);
-            foreach (var shot in RibbonPreview.Shots(theme, t))
+            foreach (var shot in TrackPreview.Shots(theme, t).Concat(RibbonPreview.Shots(theme, t)))
             {
                 yield return shot;
             }
         }
+    }
+
+    /// <summary>The title after two archives were dropped on the window, one of them no song: the pop-up that says
+    /// how the import went.</summary>
+    private static void DroppedArchives(HeadlessGame game)
+    {
+        game.WithASong().StartGame();
+        var song = game.DataFile("outside/Night Drive.zip");
+        var broken = game.DataFile("outside/notes.zip");
+        Directory.CreateDirectory(Path.GetDirectoryName(song)!);
+        File.WriteAllBytes(song, new Library.SmallSong { title = "Night Drive" }.Zip());
+        File.WriteAllBytes(broken, "not a zip"u8.ToArray());
+        game.Frames(30);
+        game.Host.Drop(song);
+        game.Host.Drop(broken);
+        using var scope = game.Engine.Enter();
+        var popUp = game.Engine.Scenes.Find<Menu.Navigation.MenuNavigator>()!.confirmPopupController;
+        game.WaitForWorker(() => popUp.SceneObject.ActiveSelf);
     }
 
     /// <summary>A song half played: score, ×4 filling toward ×8, most of the life; two notes just cut, their
@@ -115,6 +145,7 @@ public static class ShotCatalog
     /// title.</summary>
     private static void ResultsInMenu(HeadlessGame game)
     {
+        game.WithASong();
         using var scope = game.Engine.Enter();
         QuorinGame.Register(game.Engine);
         var hub = CrossSceneDataStorage.instance;

@@ -40,7 +40,7 @@ public static class FlowSetup
         pause.pauseMenuObject = menus.Children[0];
         pause.failMenuObject = menus.Children[1];
         menus.AddComponent(pause);
-        var quality = menus.AddComponent(new QualityManager { glowCamera = camera });
+        var quality = menus.AddComponent(new QualityManager { glowScript = camera });
         scene.Add(menus);
         return new PlayFlow(navigator, pause, quality);
     }

@@ -90,6 +90,7 @@ public sealed class PauseController : Component
     /// <summary>Shows the fail menu and holds the song with the failure effect. Called when life runs out.</summary>
     public void Fail()
     {
+        failMenuObject?.SetActive(true);
         songRenderer?.fail();
         slideIn(failMenuObject);
         setCutPaused(true);

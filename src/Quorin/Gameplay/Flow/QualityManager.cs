@@ -17,8 +17,8 @@ public sealed class QualityManager : Component
     /// <summary>How much wider those trails become at half resolution.</summary>
     public const float halfResolutionTrailWidth = 1.3f;
 
-    /// <summary>The camera whose glow the wall quality governs.</summary>
-    public Camera? glowCamera;
+    /// <summary>The glow post-effect, with its sample count: the camera that runs it. The wall quality governs it.</summary>
+    public Camera? glowScript;
 
     public ICutControl? cutController;
 
@@ -42,15 +42,15 @@ public sealed class QualityManager : Component
                 }
             }
         }
-        if (glowCamera is not null)
+        if (glowScript is not null)
         {
             if (quality.obstacleQuality == ObstacleQuality.LOW || (quality.obstacleQuality == ObstacleQuality.MEDIUM && hub.vrEnabled))
             {
-                glowCamera.Glow = false;
+                glowScript.Glow = false;
             }
             if (hub.isDesktopVr)
             {
-                glowCamera.GlowSamples = 1;
+                glowScript.GlowSamples = 1;
             }
         }
         if ((scoreManager ??= Engine.Scenes.Find<IScoreControl>()) is { } score)

@@ -45,9 +45,11 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutCl
 
     public Vector3 WallBaseOffset, XOffset = new(1.6f, 0, 0);
 
-    /// <summary>The tutorial level as <see cref="SongLevelData"/> JSON, and its music.</summary>
+    /// <summary>The tutorial level as <see cref="SongLevelData"/> JSON, and its music: a decoded clip, or the decode
+    /// still running on a worker, which the start waits for without holding up the frames.</summary>
     public string tutorialSong = "";
     public AudioClip? tutorialClip;
+    public Task<AudioClip>? tutorialMusic;
 
     /// <summary>Seconds a note stays after its time.</summary>
     public float lookBack = 0.2f;
@@ -274,6 +276,18 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutCl
                 yield break;
             }
             level = Json.Read<SongLevelData>(tutorialSong, BeatmapJson.Default);
+            if (tutorialClip is null && tutorialMusic is { } music)
+            {
+                yield return Wait.Until(() => music.IsCompleted);
+                if (music.IsCompletedSuccessfully)
+                {
+                    tutorialClip = music.Result;
+                }
+                else
+                {
+                    Log.Exception(music.Exception!.GetBaseException(), "The tutorial music could not be decoded");
+                }
+            }
             audioSource.Clip = tutorialClip;
         }
         else
@@ -550,7 +564,7 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutCl
             var own = stageObject(stage)?.GetComponentInChildren<OffsetLightColorable>(includeInactive: true);
             if (own is Component light && delayed.offsetLightColorables.Count > 1)
             {
-                delayed.offsetLightColorables[1] = light;
+                delayed.putStageLight(light);
             }
             delayed.setEvents(level._events);
         }

@@ -7,28 +7,49 @@ using Quorin.Platform.Scenes;
 namespace Quorin.Gameplay.Rendering;
 
 /// <summary>
-/// Builds the cut hint of one side: a thin ring about twice a note's width that closes in as the side's next note
-/// approaches, a centre disc that shows while a finger is on it, and a faint shimmer of sparks. Its colours come
-/// from the default palette; a hint whose side has another colour in force derives its own on start.
+/// Builds the cut hint of one side: a bold ring a little wider than a note, with a soft light along it and a faint
+/// fill inside, that closes in as the side's next note approaches; a centre dot that shows while a finger is on
+/// it; and a faint shimmer of sparks. Its colours come from the default palette; a hint whose side has another
+/// colour in force derives its own on start.
 /// </summary>
 public static class CutHintTemplate
 {
     /// <summary>Outer radius of the ring at rest, in metres.</summary>
-    public const float ringRadius = 0.55f;
+    public const float ringRadius = 0.5f;
+
+    /// <summary>Width of the ring's line, in metres.</summary>
+    public const float ringWidth = 0.034f;
+
+    /// <summary>Radius of the centre dot at full size, in metres.</summary>
+    public const float centreRadius = 0.13f;
 
     /// <param name="isPurple">Side 1 (FRONT_2); otherwise side 0 (FRONT_1).</param>
     public static CutHint build(bool isPurple)
     {
         var defaults = CustomColor.lightDefault;
         var q = isPurple ? defaults.front2 : defaults.front1;
+        var dark = CrossSceneDataStorage.instance.settingReadOnly.theme == Theme.DARK;
         var root = new SceneObject(isPurple ? "Purple cut hint" : "Yellow cut hint");
 
         var ringObject = root.Add(new SceneObject("Ring"));
-        var ring = ringObject.AddComponent(new MeshRenderer { Mesh = Meshes.Ring(ringRadius - 0.04f, ringRadius, 64) });
+        // A faint fill and a light whose edge fades out across the ring (both fainter on the dark stage, whose glow
+        // already lights the ring), then the line.
+        var ring = ringObject.AddComponent(new ShapeRenderer
+        {
+            shapes = new ShapeSet(
+                FlatShape.disc(Vector2.Zero, ringRadius - (ringWidth / 2), Color.White.WithAlpha(dark ? 0.04f : 0.05f)),
+                FlatShape.glow(Vector2.Zero, ringRadius - (ringWidth / 2), 0.16f, Color.White.WithAlpha(dark ? 0.08f : 0.1f)),
+                FlatShape.ring(Vector2.Zero, ringRadius, ringWidth, Color.White)),
+        });
         var centreObject = root.Add(new SceneObject("Centre"));
         centreObject.Transform.LocalPosition = new Vector3(0, 0, -0.002f);
-        var centre = centreObject.AddComponent(new MeshRenderer { Mesh = Meshes.Circle(0.16f, 40) });
-        foreach (var r in new[] { ring, centre })
+        var centre = centreObject.AddComponent(new ShapeRenderer
+        {
+            shapes = new ShapeSet(
+                FlatShape.glow(Vector2.Zero, centreRadius, 0.08f, Color.White.WithAlpha(0.35f)),
+                FlatShape.disc(Vector2.Zero, centreRadius * 0.9f, Color.White)),
+        });
+        foreach (var r in new Renderer[] { ring, centre })
         {
             r.Material = new Material("Cut hint")
             {

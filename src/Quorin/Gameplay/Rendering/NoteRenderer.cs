@@ -48,7 +48,7 @@ public sealed class NoteRenderer : Component
     /// <summary>The note's side, or <see cref="NoteColor.Bomb"/>.</summary>
     public NoteColor color;
 
-    /// <summary>The arrow (or dot), and the soft light under it.</summary>
+    /// <summary>The arrow (or dot), and the halo around the disc.</summary>
     public SceneObject? hintObject;
 
     public SceneObject? outerHint;
@@ -56,22 +56,18 @@ public sealed class NoteRenderer : Component
     /// <summary>The core of a bomb.</summary>
     public SceneObject? bombCore;
 
-    /// <summary>The renderer that takes the hand's material: the frame of the cube.</summary>
-    public MeshRenderer? mainRenderer;
+    /// <summary>The renderer that takes the hand's material: the note's disc.</summary>
+    public Renderer? mainRenderer;
 
-    /// <summary>What turns so that the arrow points along <see cref="direction"/>: the cube with its arrow.</summary>
+    /// <summary>What turns so that the arrow points along <see cref="direction"/>: the disc with its arrow.</summary>
     public SceneObject? body;
 
     /// <summary>Values the path planner kept for the stretch of path that starts at this note (angle, gap ratio,
     /// gap ratio), for inspection; nothing draws them.</summary>
     public IReadOnlyList<float>? pathValues;
 
-    /// <summary>Sorting order of the arrow of a type-0 note; type 1 draws one later. Arrows of one side then draw
-    /// one after another and share a draw call, which they could not if they alternated with other shapes.</summary>
-    public int hintSortingOrder = 1;
-
-    private MeshRenderer? hintRenderer;
-    private MeshRenderer? outerRenderer;
+    private Renderer? hintRenderer;
+    private Renderer? outerRenderer;
 
     /// <summary>Shows <paramref name="note"/>: its side's material and colours, and the drawn direction
     /// <paramref name="drawnDirection"/> (dropped for a note of direction 8).</summary>
@@ -88,16 +84,12 @@ public sealed class NoteRenderer : Component
                 MaterialValues.copyLook(source, mainRenderer.Material);
             }
             setHintColor(source.Color);
-            if (hintRenderer is not null)
-            {
-                hintRenderer.SortingOrder = hintSortingOrder + note._type;
-            }
         }
         else if (note._type == (int)NoteColor.Bomb)
         {
             color = NoteColor.Bomb;
             if (CrossSceneDataStorage.instance.settingReadOnly.theme == Theme.DARK &&
-                bombCore?.GetComponent<MeshRenderer>() is { } core)
+                bombCore?.GetComponent<Renderer>() is { } core)
             {
                 core.SharedMaterial.EmissionColor = darkBombEmission;
                 core.SharedMaterial.Emission = true;
@@ -141,8 +133,8 @@ public sealed class NoteRenderer : Component
 
     private void setHintColor(Color c)
     {
-        hintRenderer ??= hintObject?.GetComponent<MeshRenderer>();
-        outerRenderer ??= outerHint?.GetComponent<MeshRenderer>();
+        hintRenderer ??= hintObject?.GetComponent<Renderer>();
+        outerRenderer ??= outerHint?.GetComponent<Renderer>();
         if (hintRenderer is not null)
         {
             MaterialValues.setColor(hintRenderer.Material, c);

@@ -9,9 +9,9 @@ namespace Quorin.Gameplay.Rendering;
 
 /// <summary>
 /// The templates of the objects that play pools: arrow notes, notes cut in any direction, bombs and walls, built
-/// around one set of shared <see cref="materials"/> and <see cref="meshes"/> for the theme stored when the scene
+/// around one set of shared <see cref="materials"/> and <see cref="shapes"/> for the theme stored when the scene
 /// is made. A note object carries its <see cref="NoteRenderer"/> and a 1 m <see cref="BoxCollider"/> on its root,
-/// on the layer given; its cube, frame and arrow hang below a child that turns with the cut direction.
+/// on the layer given; its halo, disc and arrow hang below a child that turns with the cut direction.
 /// </summary>
 public sealed class NoteTemplates
 {
@@ -21,9 +21,9 @@ public sealed class NoteTemplates
     {
         this.notesLayer = notesLayer;
         materials = new NoteMaterials(theme);
-        meshes = new NoteMeshes(theme);
-        arrowNote = new Template("Arrow note", () => note("Arrow note", meshes.arrow, meshes.arrowOuter, 0.02f));
-        anyNote = new Template("Any-direction note", () => note("Any-direction note", meshes.dot, meshes.dotOuter, 0));
+        shapes = new NoteShapes(theme);
+        arrowNote = new Template("Arrow note", () => note("Arrow note", shapes.arrow));
+        anyNote = new Template("Any-direction note", () => note("Any-direction note", shapes.dot));
         bomb = new Template("Bomb", buildBomb);
         wall = new Template("Wall", buildWall);
     }
@@ -32,7 +32,7 @@ public sealed class NoteTemplates
 
     public NoteMaterials materials { get; }
 
-    public NoteMeshes meshes { get; }
+    public NoteShapes shapes { get; }
 
     public Template arrowNote { get; }
 
@@ -42,33 +42,31 @@ public sealed class NoteTemplates
 
     public Template wall { get; }
 
-    /// <summary>Alpha of the frame as a note comes into view: it fades in over the first 8 % of its approach.</summary>
+    /// <summary>Alpha of the disc as a note comes into view: it fades in over the first 8 % of its approach.</summary>
     public static Curve mainProgressCurve { get; } = Curve.Linear((0, 0), (0.08f, 1));
 
-    /// <summary>Alpha of the arrow: it follows the frame a little later, so the cube reads first.</summary>
+    /// <summary>Alpha of the arrow and halo: they follow the disc a little later, so the disc reads first.</summary>
     public static Curve hintAlphaCurve { get; } = Curve.Linear((0.02f, 0), (0.12f, 1));
 
     /// <summary>The arrow grows to full size over the first quarter of the approach.</summary>
     public static Curve hintScaleCurve { get; } = Curve.EaseInOut(0, 0.6f, 0.25f, 1);
 
-    /// <summary>Sorting order of what lies behind each arrow; arrows take 1 and 2 (<see cref="NoteRenderer.hintSortingOrder"/>).</summary>
-    public const int outerSortingOrder = 3;
+    /// <summary>Sorting order of every part of a note. Above the walls, trails and rings (0), so that a note always
+    /// shows over them, even behind a wall's pane; below the slice effects. A note's parts write no depth and
+    /// share one draw state, so they draw back to front as one batch with the notes near them.</summary>
+    public const int noteSortingOrder = 1;
 
-    private SceneObject note(string name, Mesh symbolMesh, Mesh outerMesh, float symbolLift)
+    private SceneObject note(string name, ShapeSet symbol)
     {
         var root = new SceneObject(name) { Layer = notesLayer };
         root.AddComponent(new BoxCollider { Size = Vector3.One });
         var body = child(root, "Body");
-        part(body, "Shell", meshes.shell, materials.shell);
-        var rim = part(body, "Frame", meshes.rim, materials.redActive);
-        var front = -(NoteMeshes.noteSize / 2) - NoteMeshes.faceGap;
-        var hint = part(body, "Arrow", symbolMesh, materials.symbol, own: true);
-        hint.Transform.LocalPosition = new Vector3(0, symbolLift, front - NoteMeshes.faceGap);
-        // Below the arrow, so that it grows with it.
-        var outer = part(hint, "Outer hint", outerMesh, materials.outer, own: true);
-        outer.Transform.LocalPosition = new Vector3(0, 0, NoteMeshes.faceGap);
-        // After every arrow: all of them share one draw call. Lying on the opaque face, they need nothing behind them.
-        outer.GetComponent<MeshRenderer>()!.SortingOrder = outerSortingOrder;
+        // Back to front, so that a note's parts also draw in this order when they fall in one depth bucket.
+        var outer = shape(body, "Halo", shapes.halo, materials.outer);
+        outer.Transform.LocalPosition = new Vector3(0, 0, NoteShapes.faceGap);
+        var disc = shape(body, "Disc", shapes.disc, materials.redActive);
+        var hint = shape(body, "Arrow", symbol, materials.symbol);
+        hint.Transform.LocalPosition = new Vector3(0, 0, -NoteShapes.faceGap);
         var renderer = new NoteRenderer
         {
             redActiveMaterial = materials.redActive,
@@ -76,12 +74,12 @@ public sealed class NoteTemplates
             mainProgressCurve = mainProgressCurve,
             hintAlphaCurve = hintAlphaCurve,
             hintScaleCurve = hintScaleCurve,
-            mainRenderer = rim.GetComponent<MeshRenderer>(),
+            mainRenderer = disc.GetComponent<ShapeRenderer>(),
             body = body,
             hintObject = hint,
             outerHint = outer,
         };
-        // The frame's own material exists from the start, so showing a note never makes one.
+        // Each part's own material exists from the start, so showing a note never makes one.
         MaterialValues.copyLook(materials.redActive, renderer.mainRenderer!.Material);
         root.AddComponent(renderer);
         return root;
@@ -92,8 +90,8 @@ public sealed class NoteTemplates
         var root = new SceneObject("Bomb") { Layer = notesLayer };
         root.AddComponent(new BoxCollider { Size = Vector3.One });
         var body = child(root, "Body");
-        var core = part(body, "Core", meshes.bombCore, materials.bombCore);
-        part(body, "Spikes", meshes.bombSpikes, materials.bombSpikes);
+        var core = part(body, "Core", shapes.bombCore, materials.bombCore);
+        part(body, "Spikes", shapes.bombSpikes, materials.bombSpikes);
         // A quarter turn about two axes shows the spikes' diagonals rather than a flat cross.
         body.Transform.LocalEulerAngles = new Vector3(20, 35, 0);
         root.AddComponent(new NoteRenderer
@@ -114,7 +112,7 @@ public sealed class NoteTemplates
             var list = new SceneObject[4];
             for (var i = 0; i < 4; i++)
             {
-                list[i] = part(edges, $"{axis} edge {i}", meshes.unitCube, materials.wallEdge);
+                list[i] = part(edges, $"{axis} edge {i}", shapes.unitCube, materials.wallEdge);
                 list[i].Transform.LocalEulerAngles = euler;
             }
             return list;
@@ -125,23 +123,34 @@ public sealed class NoteTemplates
             xEdges = row("x", new Vector3(0, 90, 0)),
             yEdges = row("y", new Vector3(-90, 0, 0)),
             zEdges = row("z", Vector3.Zero),
-            core = part(root, "Core", meshes.unitCube, materials.wallCore),
+            core = part(root, "Core", shapes.unitCube, materials.wallCore),
         };
         root.AddComponent(renderer);
         renderer.setScale(1, 1, 1, null);
+        foreach (var edge in renderer.xEdges.Concat(renderer.yEdges).Concat(renderer.zEdges))
+        {
+            // The line keeps to the inner side of its edge's cell, against the core, so no gap shows between them.
+            var p = edge.Transform.LocalPosition;
+            var inward = Vector3.Transform(-new Vector3(MathF.Sign(p.X), MathF.Sign(p.Y), MathF.Sign(p.Z)), Quaternion.Inverse(edge.Transform.LocalRotation));
+            edge.GetComponent<MeshRenderer>()!.Mesh = shapes.wallEdgeToward(inward.X, inward.Y);
+        }
         return root;
     }
 
     private SceneObject child(SceneObject parent, string name) => parent.Add(new SceneObject(name) { Layer = parent.Layer });
 
-    private SceneObject part(SceneObject parent, string name, Mesh mesh, Material material, bool own = false)
+    private SceneObject part(SceneObject parent, string name, Mesh mesh, Material material)
     {
         var o = child(parent, name);
-        var r = o.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        if (own)
-        {
-            _ = r.Material;
-        }
+        o.AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
+        return o;
+    }
+
+    /// <summary>A part drawn from <paramref name="set"/> with its own copy of <paramref name="material"/>.</summary>
+    private SceneObject shape(SceneObject parent, string name, ShapeSet set, Material material)
+    {
+        var o = child(parent, name);
+        _ = o.AddComponent(new ShapeRenderer { shapes = set, SharedMaterial = material, SortingOrder = noteSortingOrder }).Material;
         return o;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorin.Core;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
@@ -28,34 +29,24 @@ public sealed class BadCutEffect : Component
     /// <summary>Alpha over the fade, t in 0..1.</summary>
     public Curve alphaCurve = Curve.Constant(1);
 
-    private int step;
-    private bool fading;
-    private long startedOnFrame;
+    private readonly FrameSteps fade;
+
+    public BadCutEffect() => fade = new FrameSteps(show);
 
     protected override void onEnabled()
     {
         startPosition = Transform.Position;
-        step = 0;
-        fading = true;
-        startedOnFrame = Time.FrameCount;
-        advance();
+        fade.start(FrameSteps.lastStepOf(fadeTime), Time.FrameCount);
     }
 
-    protected override void onFrame()
-    {
-        if (fading && Time.FrameCount > startedOnFrame)
-        {
-            advance();
-        }
-    }
+    protected override void onFrame() => fade.advance(Time.FrameCount);
 
-    protected override void onDisabled() => fading = false;
+    protected override void onDisabled() => fade.stop();
 
-    private void advance()
+    private void show(int step)
     {
         if (step >= fadeTime)
         {
-            fading = false;
             EffectPool.instance.release(SceneObject);
             return;
         }
@@ -65,6 +56,5 @@ public sealed class BadCutEffect : Component
         {
             marker.Material.Color = startColor.WithAlpha(alphaCurve.Evaluate(t));
         }
-        step++;
     }
 }

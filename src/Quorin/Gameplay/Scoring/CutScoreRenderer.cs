@@ -41,13 +41,13 @@ public sealed class CutScoreRenderer : Component
     /// <summary>The view's turn, for a fixed label in a turning level in VR.</summary>
     public IViewRotation? rotation;
 
-    private bool fading;
+    private readonly FrameSteps fade;
     private bool worldSpace;
-    private int step;
-    private long startedOnFrame;
+
+    public CutScoreRenderer() => fade = new FrameSteps(show);
 
     /// <summary>The fade is running.</summary>
-    public bool isFading => fading;
+    public bool isFading => fade.isRunning;
 
     protected override void onStart() => startColor ??= text?.Color;
 
@@ -68,27 +68,17 @@ public sealed class CutScoreRenderer : Component
             text.Text = value;
         }
         worldSpace = useWorldSpace;
-        fading = true;
-        step = 0;
-        startedOnFrame = Time.FrameCount;
-        advance();
+        fade.start(FrameSteps.lastStepOf(fadeTime), Time.FrameCount);
     }
 
-    protected override void onFrame()
-    {
-        if (fading && Time.FrameCount > startedOnFrame)
-        {
-            advance();
-        }
-    }
+    protected override void onFrame() => fade.advance(Time.FrameCount);
 
-    protected override void onDisabled() => fading = false;
+    protected override void onDisabled() => fade.stop();
 
-    private void advance()
+    private void show(int step)
     {
         if (step >= fadeTime)
         {
-            fading = false;
             if (!singleMode)
             {
                 EffectPool.instance.release(SceneObject);
@@ -119,6 +109,5 @@ public sealed class CutScoreRenderer : Component
         {
             text.Color = color.WithAlpha(alphaCurve.Evaluate(t));
         }
-        step++;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorin.Gameplay.Rendering;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
@@ -7,15 +8,18 @@ namespace Quorin.Gameplay.Scoring;
 
 /// <summary>
 /// The pooled pieces of a cut, for one note side, built in the colours of its <see cref="NoteEffectLook"/>: the
-/// burst (halves flying apart, a widening ring, a flash and sparks), a falling half on a trail, and the sparks
-/// where it lands. On the dark stage they add light and glow; on the light one they are drawn as coloured ink.
+/// burst (the note's disc in two halves flying apart, each with a white cut edge, a widening ring, a flash and
+/// sparks), a falling half on a trail, and the sparks where it lands. On the dark stage the light pieces add light
+/// and glow; on the light one they are drawn as coloured ink.
 /// </summary>
 public static class NoteEffectTemplates
 {
-    private static readonly Mesh[] halfFill = [EffectMeshes.halfDisc(0.31f, left: true), EffectMeshes.halfDisc(0.31f, left: false)];
-    private static readonly Mesh[] halfRim = [EffectMeshes.halfRing(0.35f, 0.385f, left: true), EffectMeshes.halfRing(0.35f, 0.385f, left: false)];
-    private static readonly Mesh ringMesh = Meshes.Ring(0.37f, 0.4f, 48);
-    private static readonly Mesh shardMesh = EffectMeshes.halfDisc(0.12f, left: false, segments: 10);
+    /// <summary>Radius of a half, in metres: a note's disc at the default note size.</summary>
+    public const float halfRadius = 0.3f;
+
+    private static readonly ShapeSet[] halves = [half(halfRadius, left: true), half(halfRadius, left: false)];
+    private static readonly ShapeSet ringShape = new(FlatShape.ring(Vector2.Zero, 0.4f, 0.03f, Color.White));
+    private static readonly ShapeSet shardShape = half(0.13f, left: false);
 
     /// <summary>The burst where a note is cut.</summary>
     public static Template slice(NoteEffectLook look) => new("Slice", () =>
@@ -59,7 +63,7 @@ public static class NoteEffectTemplates
             SortingOrder = 29,
         });
         glowDot.SharedMaterial = particleMaterial(look, look.sliceColor);
-        var burst = o.AddComponent(new SliceBurst { color = look.sliceColor, ring = piece(o, "Ring", ringMesh, look, 27, glow: look.glow) });
+        var burst = o.AddComponent(new SliceBurst { color = look.sliceColor, ring = piece(o, "Ring", ringShape, look, 27, glow: look.glow) });
         burst.left = half(o, burst, 0, look);
         burst.right = half(o, burst, 1, look);
         o.Add(flash);
@@ -83,7 +87,7 @@ public static class NoteEffectTemplates
         });
         trail.SharedMaterial = particleMaterial(look, look.trailStartColor);
         var shard = new SceneObject("Shard");
-        piece(shard, look, glow: look.glow);
+        piece(shard, look, shardShape, 26, glow: false);
         shard.AddComponent(new Mover { AngularVelocity = new Vector3(0, 0, 420) });
         o.Add(shard);
         o.AddComponent(new NoteFallEffect { trail = trail, fallAcceleration = look.fallAcceleration, trailOffset = 0.12f });
@@ -123,29 +127,39 @@ public static class NoteEffectTemplates
         return o;
     });
 
-    /// <summary>A half of the note: its fill, and a thin rim that glows on the dark stage.</summary>
+    /// <summary>A half of the note, flying out on its side.</summary>
     private static Transform half(SceneObject parent, SliceBurst burst, int side, NoteEffectLook look)
     {
         var o = new SceneObject(side == 0 ? "Left half" : "Right half");
-        burst.pieces.Add(piece(o, look, halfFill[side], 28, glow: false));
-        burst.pieces.Add(piece(o, "Rim", halfRim[side], look, 28, glow: look.glow));
+        burst.pieces.Add(piece(o, look, halves[side], 28, glow: false));
         parent.Add(o);
         return o.Transform;
     }
 
-    private static MeshRenderer piece(SceneObject parent, string name, Mesh mesh, NoteEffectLook look, int order, bool glow)
+    /// <summary>Half a note's disc on the −x side (<paramref name="left"/>) or the +x side, with a thin rim a shade
+    /// out from its edge, and a white line along the cut that keeps its colour while the half is tinted.</summary>
+    private static ShapeSet half(float radius, bool left)
+    {
+        var edge = (left ? -1 : 1) * 0.04f * radius;
+        return new ShapeSet(
+            FlatShape.ring(Vector2.Zero, 1.22f * radius, 0.06f * radius, Color.White.WithAlpha(0.7f)).half(left),
+            FlatShape.disc(Vector2.Zero, radius, Color.White).half(left),
+            FlatShape.bar(new Vector2(edge, -0.93f * radius), new Vector2(edge, 0.93f * radius), 0.08f * radius, Color.White).own());
+    }
+
+    private static ShapeRenderer piece(SceneObject parent, string name, ShapeSet shapes, NoteEffectLook look, int order, bool glow)
     {
         var o = new SceneObject(name);
-        var renderer = piece(o, look, mesh, order, glow);
+        var renderer = piece(o, look, shapes, order, glow);
         parent.Add(o);
         return renderer;
     }
 
-    /// <summary>A solid piece in the note's colour. Only thin pieces glow: the glow is added over a piece too, and
+    /// <summary>A flat piece in the note's colour. Only thin pieces glow: the glow is added over a piece too, and
     /// on a broad one it would wash blue out to cyan.</summary>
-    private static MeshRenderer piece(SceneObject o, NoteEffectLook look, Mesh? mesh = null, int order = 26, bool glow = true)
+    private static ShapeRenderer piece(SceneObject o, NoteEffectLook look, ShapeSet shapes, int order, bool glow)
     {
-        var renderer = o.AddComponent(new MeshRenderer { Mesh = mesh ?? shardMesh, SortingOrder = order });
+        var renderer = o.AddComponent(new ShapeRenderer { shapes = shapes, SortingOrder = order });
         // Each piece fades on its own, so it takes its own material now rather than at the first cut.
         var material = renderer.Material;
         material.Lighting = MaterialLighting.Unlit;

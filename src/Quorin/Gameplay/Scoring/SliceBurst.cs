@@ -15,11 +15,11 @@ public sealed class SliceBurst : Component
     /// <summary>The left and right halves: each moves and turns with everything below it.</summary>
     public Transform? left, right;
 
-    /// <summary>What fades with the halves: their fills and rims.</summary>
-    public List<MeshRenderer> pieces = new();
+    /// <summary>What fades with the halves: their discs, rims and cut edges.</summary>
+    public List<Renderer> pieces = new();
 
     /// <summary>The ring of light that widens out of the cut.</summary>
-    public MeshRenderer? ring;
+    public Renderer? ring;
 
     /// <summary>The colour of halves and ring; the fade sets its alpha.</summary>
     public Color color = Color.White;

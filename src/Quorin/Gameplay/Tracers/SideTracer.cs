@@ -87,6 +87,17 @@ public sealed class SideTracer
         hint.isActive = false;
     }
 
+    /// <summary>A glowing line glows in its own colour, which playback may have changed from the scene's: a
+    /// glow in any other colour (the material's white, say) would wash out the notes it passes.</summary>
+    private void glowInLineColour()
+    {
+        var material = tracer.CurrentMaterial;
+        if (material.Glow)
+        {
+            material.GlowColor = MaterialValues.glowOf(tracer.StartColor with { A = 1 });
+        }
+    }
+
     private void placeHint(SegmentPath path, float d, float e, in TracerFrame look)
     {
         float v = look.time, S = look.segmentsPerSecond;
@@ -147,6 +158,7 @@ public sealed class SideTracer
         }
         tracer.PositionCount = count;
         tracer.Enabled = true;
+        glowInLineColour();
         var bend = d == 0 && hint.isHighlight() && !look.vrMode;
         var bendPoints = S / 10;
         var ring = hint.getTargetPosition(1);

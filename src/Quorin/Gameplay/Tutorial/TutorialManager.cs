@@ -51,6 +51,9 @@ public sealed class TutorialManager : Component
     /// <summary>Draws the praise and the light event's lane; seedable for repeatable runs.</summary>
     public Random random = new();
 
+    /// <summary>The pop-ups of the last text and its mouse hint.</summary>
+    private readonly List<CutScoreRenderer> shownTexts = new();
+
     private ScoreManager score => scoreManager ??= ScoreManager.instance;
 
     protected override void onStart()
@@ -82,15 +85,31 @@ public sealed class TutorialManager : Component
         StartRoutine(closingRoutine());
     }
 
-    /// <summary>Shows <paramref name="text"/> as a pop-up at <see cref="textHintTarget"/>.</summary>
-    public void spawnText(string text) => spawnAt(text, textHintTarget.Transform.Position);
+    /// <summary>Shows <paramref name="text"/> as a pop-up at <see cref="textHintTarget"/>, in place of the texts still
+    /// showing there, which would otherwise lie under it.</summary>
+    public void spawnText(string text)
+    {
+        foreach (var shown in shownTexts)
+        {
+            if (shown.isFading)
+            {
+                EffectPool.instance.release(shown.SceneObject);
+            }
+        }
+        shownTexts.Clear();
+        spawnAt(text, textHintTarget.Transform.Position);
+    }
 
     public string getRandomSuccessText() => successTexts[random.Next(successTexts.Length)];
 
     private void spawnAt(string text, Vector3 position)
     {
         var o = EffectPool.instance.take(textHintTemplate, position, Quaternion.Identity);
-        o.GetComponent<CutScoreRenderer>()?.init(text, true);
+        if (o.GetComponent<CutScoreRenderer>() is { } popUp)
+        {
+            popUp.init(text, true);
+            shownTexts.Add(popUp);
+        }
     }
 
     private IEnumerator startTutorialRoutine()
@@ -117,10 +136,11 @@ public sealed class TutorialManager : Component
         }
         yield return Wait.ForSeconds(segment.duration);
         // At this level's tempo the first lesson's last note comes after its duration: judge once every note has
-        // passed the player, so that a perfect pass counts (the song starting again ends the wait too).
-        var started = songRenderer.getTime();
+        // passed the player, so that a perfect pass counts. The song starting again, which takes the lesson's notes
+        // away, ends the wait too; a resume that rewinds the clock a little, as after a pause that outlasted the
+        // duration, does not.
         var last = notes.Count == 0 ? 0 : songRenderer.getNoteTime(notes.Max(static n => n._time)) + songRenderer.lookBack;
-        while (songRenderer.getTime() <= last && songRenderer.getTime() >= started)
+        while (songRenderer.getTime() <= last && !songRenderer.starting)
         {
             yield return null;
         }

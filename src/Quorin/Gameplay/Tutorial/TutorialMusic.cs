@@ -8,8 +8,9 @@ public static class TutorialMusic
     private const string resource = "Quorin.Music.tutorial.ogg";
     private static readonly Lazy<Task<AudioClip>> clip = new(decode);
 
-    /// <summary>The decoded clip; the first call decodes it (a few hundred milliseconds), later calls return it.</summary>
-    public static AudioClip load() => clip.Value.GetAwaiter().GetResult();
+    /// <summary>The clip being decoded on a worker (a few hundred milliseconds); the first call starts it, later
+    /// calls return the same task.</summary>
+    public static Task<AudioClip> decoding => clip.Value;
 
     private static async Task<AudioClip> decode()
     {

@@ -25,14 +25,16 @@ public static class TutorialSetup
     /// <summary>Text style of the lesson texts.</summary>
     public static readonly TextStyle textStyle = new(34, FontWeight.SemiBold);
 
+    /// <summary>Adds the manager and the place of its texts. <paramref name="viewPitch"/> is the camera's downward
+    /// pitch in degrees: the texts lean back by as much, so that they face it square on rather than in perspective.</summary>
     public static TutorialManager build(SceneManager scene, SongRenderer conductor, ScoreManager score,
-        LightController? lights, DelayedLightController? delayedLights)
+        LightController? lights, DelayedLightController? delayedLights, float viewPitch)
     {
         var hub = CrossSceneDataStorage.instance;
         if (hub.isTutorial || conductor.launchTutorial)
         {
             conductor.tutorialSong = TutorialLevel.json;
-            conductor.tutorialClip ??= TutorialMusic.load();
+            conductor.tutorialMusic ??= TutorialMusic.decoding;
         }
         var target = scene.Add(new SceneObject("Tutorial text"));
         target.Transform.LocalPosition = textPosition;
@@ -43,7 +45,7 @@ public static class TutorialSetup
             scoreManager = score,
             lightController = lights,
             delayedLightController = delayedLights,
-            textHintTemplate = textTemplate(ThemeColors.For(hub.settingReadOnly.theme)),
+            textHintTemplate = textTemplate(ThemeColors.For(hub.settingReadOnly.theme), viewPitch),
             textHintTarget = target,
             showDesktopHints = !hub.vrEnabled,
         });
@@ -52,12 +54,14 @@ public static class TutorialSetup
     }
 
     /// <summary>A text pop-up on a world canvas 6 × 1 metres that facing the player holds for about three seconds,
-    /// then rises a little and fades.</summary>
-    private static Template textTemplate(ThemeColors colors) => new("Tutorial text", () =>
+    /// then rises a little and fades. The pop-up stands unturned; its canvas leans back by the view's pitch.</summary>
+    private static Template textTemplate(ThemeColors colors, float viewPitch) => new("Tutorial text", () =>
     {
         var o = new SceneObject("Tutorial text");
-        o.AddComponent<UiRect>();
-        o.AddComponent(new Canvas { Mode = CanvasMode.World, WorldSize = new Vector2(600, 100), MetresPerUnit = 0.01f });
+        var sign = o.Add(new SceneObject("Sign"));
+        sign.Transform.LocalEulerAngles = new Vector3(viewPitch, 0, 0);
+        sign.AddComponent<UiRect>();
+        sign.AddComponent(new Canvas { Mode = CanvasMode.World, WorldSize = new Vector2(600, 100), MetresPerUnit = 0.01f });
         // A card fits the words and fades with them, so they read over the lights behind.
         var backing = Ui.Node("Backing").Centered(new Vector2(0.5f, 0.5f));
         var card = backing.AddComponent(new Panel { Radius = 18, RaycastTarget = false });
@@ -73,7 +77,7 @@ public static class TutorialSetup
         });
         backing.Add(textObject);
         backing.AddComponent(new TextBacking { card = card, text = label, color = colors.Card.WithAlpha(0.86f) });
-        o.Add(backing);
+        sign.Add(backing);
         o.AddComponent(new CutScoreRenderer
         {
             text = label,

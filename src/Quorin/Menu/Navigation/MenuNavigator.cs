@@ -1,5 +1,8 @@
 using System.Collections;
 using Quorin.Core;
+using Quorin.Library;
+using Quorin.Menu.FirstRun;
+using Quorin.Menu.Import;
 using Quorin.Menu.Results;
 using Quorin.Menu.Themes;
 using Quorin.Menu.Widgets;
@@ -24,6 +27,7 @@ public sealed class MenuNavigator : Component
     public const int fadeSteps = 15;
 
     // Panels.
+    public InitialDownloadController? initialDownloadController;
     public ScorePanel scorePanel = null!;
     public SceneObject mainMenu = null!;
     public MainMenuAnimator? mainMenuAnimator;
@@ -50,6 +54,9 @@ public sealed class MenuNavigator : Component
     public PopUpController tutorialPopupController = null!;
     public PopUpController confirmPopupController = null!;
     public PopUpController reviewPopupController = null!;
+
+    /// <summary>Imports the archives handed to the game; a phone's first screen waits for those of the launch.</summary>
+    public HandedArchives? handedArchives;
 
     /// <summary>Start as a VR-exclusive device even when XR rendering is off at launch.</summary>
     public bool forceVr;
@@ -118,7 +125,19 @@ public sealed class MenuNavigator : Component
             return showMainMenu();
         }
         navParent.SetActive(false);
-        return showMainMenu();
+        return phoneFirstScreen();
+    }
+
+    /// <summary>A phone opens on the main menu when a song is installed, else on the first-run download. Archives
+    /// the game was launched with are imported first, so that they count.</summary>
+    private IEnumerator phoneFirstScreen()
+    {
+        if (handedArchives is not null)
+        {
+            yield return handedArchives.waitForHanded();
+        }
+        Directory.CreateDirectory(LibraryPaths.defaultFolder);
+        yield return SongFolderSearch.findFirstInfo(LibraryPaths.defaultFolder) is null ? showInitialDownload() : showMainMenu();
     }
 
     protected override void onFrame()
@@ -188,6 +207,7 @@ public sealed class MenuNavigator : Component
     {
         tutorialPopupController.deactivate();
         confirmPopupController.deactivate();
+        initialDownloadController?.SceneObject.SetActive(false);
         scorePanel.SceneObject.SetActive(false);
         mainMenu.SetActive(false);
     }
@@ -257,6 +277,16 @@ public sealed class MenuNavigator : Component
         yield return enterRoutine(coverNav: false, overrideColor: false);
     }
 
+    public IEnumerator showInitialDownload()
+    {
+        if (initialDownloadController is { } firstRun)
+        {
+            firstRun.SceneObject.SetActive(true);
+            firstRun.init();
+        }
+        yield return enterRoutine(coverNav: true, overrideColor: true);
+    }
+
     /// <summary>After the main menu has faded in: takes up a link the game was launched with.</summary>
     public IEnumerator checkDownloadRoutine()
     {
@@ -266,6 +296,7 @@ public sealed class MenuNavigator : Component
 
     public IEnumerator loadMain()
     {
+        DownloadQueueManager.instance.cancelAll();
         loadingObject?.SetActive(true);
         yield return exitRoutine(coverNav: true);
         Engine.Scenes.Load(playScene);

@@ -16,7 +16,7 @@ public static class ResultsScreen
     public const float CardWidth = 640;
 
     /// <summary>The screen's root, hidden, with its <see cref="ScorePanel"/>; the chime starts decoding now.</summary>
-    public static SceneObject Build(ThemeColors colors)
+    public static SceneObject Build()
     {
         var panel = new ScorePanel { successSound = SuccessSound.load() };
         var song = Ui.Title("");
@@ -24,7 +24,7 @@ public static class ResultsScreen
         practice.Name = "Practice notice";
 
         var card = Ui.Card(CardWidth, Ui.Column(0,
-            Heading("Results", colors),
+            Ui.Heading("Results"),
             Ui.Space(28),
             song,
             practice,
@@ -50,16 +50,6 @@ public static class ResultsScreen
         root.AddComponent(panel);
         root.SetActive(false);
         return root;
-    }
-
-    /// <summary>The card's heading, underlined in the accent as the selected tab of the song details is.</summary>
-    private static SceneObject Heading(string text, ThemeColors colors)
-    {
-        var underline = Ui.Node("Underline").Sized(66, 3);
-        underline.AddComponent(new Panel { Radius = 1.5f, Color = colors.AccentFrom, GradientTo = colors.AccentTo });
-        var column = Ui.Column(8, Ui.Text(text, TextRoles.Button), underline);
-        column.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Start;
-        return column;
     }
 
     private static SceneObject Hairline()

@@ -4,6 +4,7 @@ using Quorin.Core;
 using Quorin.Gameplay.Playback;
 using Quorin.Gameplay.Rendering;
 using Quorin.Harness.Play;
+using Quorin.Platform.Audio;
 using Quorin.Platform.Physics;
 using Quorin.Scenes;
 using Quorin.Tests.Drawing;
@@ -163,6 +164,30 @@ public class NotePlaybackTests
         Assert.Same(notes, c.currentActiveNotes);
         Assert.Empty(c.processedNotes);
         play.Game.RunUntil(() => c.currentActiveNoteObjects.Count > 0, maxFrames: 400);
+    }
+
+    [Fact]
+    public void A_tutorial_whose_music_is_still_decoding_waits_for_it_while_the_frames_go_on()
+    {
+        var music = new TaskCompletionSource<AudioClip>();
+        using var play = SongPlay.Start(new SongLevelData(), 4, before: g =>
+        {
+            using var scope = g.Engine.Enter();
+            CrossSceneDataStorage.instance.isTutorial = true;
+        }, configure: c =>
+        {
+            c.tutorialSong = """{"_beatsPerMinute":120,"_noteJumpSpeed":16}""";
+            c.tutorialClip = null;
+            c.tutorialMusic = music.Task;
+        });
+        var scene = play.Game.Engine.Scenes.Current;
+        play.Game.Frames(10);
+        Assert.False(play.Audio.IsPlaying);
+        Assert.Equal(scene, play.Game.Engine.Scenes.Current);
+
+        music.SetResult(SyntheticClip.Beats(4, 120));
+        play.Game.RunUntil(() => play.Audio.IsPlaying, maxFrames: 200);
+        Assert.Empty(play.Game.Errors);
     }
 
     [Theory]

@@ -2,23 +2,30 @@ using Quorin.Core;
 using Quorin.Gameplay.Playback;
 using Quorin.Harness;
 using Quorin.Harness.Play;
+using Quorin.Platform.Scenes;
 using Quorin.Scenes;
 
 namespace Quorin.Tests.Gameplay.Playback;
 
 public class PlaybackStartTests
 {
-    [Fact]
-    public void Without_a_chosen_level_the_result_is_an_error_and_the_menu_takes_over_before_anything_plays()
+    [Theory]
+    [InlineData(false, "No level was chosen")]
+    [InlineData(true, "it has no audio")]
+    public void Without_a_chosen_level_or_its_audio_the_result_is_a_logged_error_and_the_menu_takes_over_before_anything_plays(
+        bool levelChosen, string logged)
     {
         using var game = new HeadlessGame();
         using var scope = game.Engine.Enter();
         QuorinGame.Register(game.Engine);
+        // A level whose audio could not be decoded comes with no clip.
+        CrossSceneDataStorage.instance.song = levelChosen ? GeneratedLevel.Expert(8) : null;
         game.Engine.Scenes.LoadNow(PlayScene.name);
         var c = game.Engine.Scenes.Find<SongRenderer>()!;
 
         game.Frame();
         Assert.Equal(SongState.ERROR, CrossSceneDataStorage.instance.state);
+        Assert.Contains(game.Host.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(logged));
         Assert.Null(c.currentSong);
         Assert.False(c.loading || c.starting);
         Assert.Null(c.audioSource.Clip);

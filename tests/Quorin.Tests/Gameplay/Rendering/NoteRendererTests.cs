@@ -14,11 +14,11 @@ public class NoteRendererTests
     private static readonly Color Front1 = new(0.1f, 0.8f, 0.3f);
     private static readonly Color Front2 = new(0.9f, 0.6f, 0.1f);
 
-    private static Material Frame(NoteRenderer n) => n.mainRenderer!.CurrentMaterial;
+    private static Material Disc(NoteRenderer n) => n.mainRenderer!.CurrentMaterial;
 
-    private static Material Arrow(NoteRenderer n) => n.hintObject!.GetComponent<MeshRenderer>()!.CurrentMaterial;
+    private static Material Arrow(NoteRenderer n) => n.hintObject!.GetComponent<Renderer>()!.CurrentMaterial;
 
-    private static Material Outer(NoteRenderer n) => n.outerHint!.GetComponent<MeshRenderer>()!.CurrentMaterial;
+    private static Material Outer(NoteRenderer n) => n.outerHint!.GetComponent<Renderer>()!.CurrentMaterial;
 
     [Theory]
     [InlineData(0, 1, 0f, -1f)]
@@ -35,11 +35,11 @@ public class NoteRendererTests
         var expected = type == 0 ? Front1 : Front2;
         Assert.Equal((NoteColor)type, note.color);
         Assert.Equal(direction, note.direction);
-        Assert.Equal(expected, Frame(note).Color);
+        Assert.Equal(expected, Disc(note).Color);
         Assert.Equal(expected, Arrow(note).Color);
         Assert.Equal(expected, Outer(note).Color);
         // The other notes of the side keep sharing the side's material; the note drew its own copy from it.
-        Assert.NotSame(stage.Look.materials.redActive, Frame(note));
+        Assert.NotSame(stage.Look.materials.redActive, Disc(note));
         var up = Vector3.Transform(Vector3.UnitY, note.hintObject!.Transform.Rotation);
         Assert.Equal(direction, up, new Vector3Comparer(1e-4f));
         Assert.False(note.hasCut);
@@ -79,7 +79,7 @@ public class NoteRendererTests
         {
             note.setProgress(p);
             var main = note.mainProgressCurve.Evaluate(p);
-            Assert.Equal(Front2 with { A = main }, Frame(note).Color);
+            Assert.Equal(Front2 with { A = main }, Disc(note).Color);
             var hint = Color.Lerp(Color.White, Front2, 0.7f) with { A = note.hintAlphaCurve.Evaluate(p) };
             Assert.Equal(hint, Arrow(note).Color);
             Assert.Equal(hint, Outer(note).Color);
@@ -128,7 +128,24 @@ public class NoteRendererTests
 
         var any = stage.Show(SongNote.build(2, 0, (int)NoteColor.Any, 0, 0), Vector3.UnitY, o);
         Assert.Equal(NoteColor.Blue, any.color);
-        Assert.Equal(Front2, Frame(any).Color);
+        Assert.Equal(Front2, Disc(any).Color);
+    }
+
+    [Fact]
+    public void A_note_behind_a_wall_draws_over_its_pane_in_one_batch_of_disc_halo_and_arrow()
+    {
+        using var stage = PlayStage.Start(Theme.DARK);
+        stage.Take(stage.Look.wall, new Vector3(0, 0.5f, 6)).RequireComponent<WallRenderer>().setScale(3, 3, 1, null);
+        var note = stage.Show(SongNote.build(4, 1, 0, 1, 1), -Vector3.UnitY, stage.Take(stage.Look.arrowNote, new Vector3(0, 0.5f, 10.1f)));
+        note.setProgress(1);
+        stage.Game.Frame();
+
+        var list = stage.Game.Engine.Draw;
+        var overlay = list.Views.Count - 1;
+        var world = list.Commands.ToArray().Where(c => c.View != overlay).ToArray();
+        var notes = Assert.Single(world, c => c.State.Mode == ShadeMode.RoundedRect);
+        var pane = Assert.Single(world, c => c.State.Mode == ShadeMode.Color && c.State.Order >= WorldOrder.TransparentBase);
+        Assert.True(notes.State.Order > pane.State.Order);
     }
 
     [Fact]

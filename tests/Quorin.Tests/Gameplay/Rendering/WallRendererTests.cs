@@ -48,21 +48,25 @@ public class WallRendererTests
     [Theory]
     [InlineData(1.6f, 3.2f, 6f)]
     [InlineData(4f, 0.5f, 0.3f)]
-    public void The_edges_run_along_their_axes_and_end_flush_with_the_corners(float x, float y, float z)
+    public void The_edges_are_thin_lines_along_their_axes_that_close_around_the_core(float x, float y, float z)
     {
         using var stage = PlayStage.Start();
         var wall = stage.Take(stage.Look.wall, Vector3.Zero).RequireComponent<WallRenderer>();
         wall.setScale(x, y, z, null);
 
-        var half = new Vector3(x, y, z) / 2;
+        var line = NoteShapes.wallLine * wall.edgeSize;
+        var core = Bounds(wall.core);
+        Assert.Equal((new Vector3(x, y, z) / 2) - new Vector3(wall.edgeSize), core.Max, new Vector3Comparer(1e-5f));
+        // Every line lies against the core; the x edges run the whole width, as they are laid out.
         var edges = Bounds(wall.SceneObject.Children[0]);
-        Assert.Equal(-half, edges.Min, new Vector3Comparer(1e-5f));
-        Assert.Equal(half, edges.Max, new Vector3Comparer(1e-5f));
-        // Each x edge spans the whole width and is an edge's thickness in the other two directions.
+        var outline = new Vector3(x / 2, core.Max.Y + line, core.Max.Z + line);
+        Assert.Equal(-outline, edges.Min, new Vector3Comparer(1e-5f));
+        Assert.Equal(outline, edges.Max, new Vector3Comparer(1e-5f));
         var first = Bounds(wall.xEdges[0]);
-        Assert.Equal(new Vector3(x, 0.1f, 0.1f), first.Max - first.Min, new Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(x, line, line), first.Max - first.Min, new Vector3Comparer(1e-5f));
         var side = Bounds(wall.yEdges[0]);
-        Assert.Equal(new Vector3(0.1f, y - 0.2f, 0.1f), side.Max - side.Min, new Vector3Comparer(1e-5f));
+        Assert.Equal(new Vector3(line, y - 0.2f, line), side.Max - side.Min, new Vector3Comparer(1e-5f));
+        Assert.Equal(core.Min.X, side.Max.X, 5);
     }
 
     [Fact]

@@ -94,6 +94,17 @@ public class SideTracerTests
     }
 
     [Fact]
+    public void A_glowing_line_glows_in_the_colour_playback_gave_it()
+    {
+        using var side = new Side(1, 5);
+        var material = side.Line.Material = new Material("tracer") { Glow = true };
+        var green = new Color(0.1f, 0.8f, 0.3f, 0.9f);
+        side.Line.StartColor = green;
+        side.Step(4.6f);
+        Assert.Equal(MaterialValues.glowOf(green with { A = 1 }), material.GlowColor);
+    }
+
+    [Fact]
     public void A_lit_ring_swells_the_lines_start_except_in_a_headset()
     {
         using var side = new Side(1, 5, 5.4f);

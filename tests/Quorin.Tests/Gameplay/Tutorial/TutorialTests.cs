@@ -3,6 +3,7 @@ using Quorin.Beatmap;
 using Quorin.Core;
 using Quorin.Desktop.Input;
 using Quorin.Gameplay.Cutting;
+using Quorin.Gameplay.Flow;
 using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Tutorial;
 
@@ -13,14 +14,14 @@ namespace Quorin.Tests.Gameplay.Tutorial;
 public class TutorialTests
 {
     [Fact]
-    public void The_level_reads_at_100_beats_a_minute_with_lights_and_no_notes_and_the_music_is_38_4_seconds()
+    public async Task The_level_reads_at_100_beats_a_minute_with_lights_and_no_notes_and_the_music_is_38_4_seconds()
     {
         var level = TutorialLevel.read();
         Assert.Equal(100, level._beatsPerMinute);
         Assert.Empty(level._notes);
         Assert.Empty(level._obstacles);
         Assert.All(level._events, e => Assert.InRange(e._time, 0, 64));
-        Assert.Equal(38.4, TutorialMusic.load().Length, 2);
+        Assert.Equal(38.4, (await TutorialMusic.decoding).Length, 2);
     }
 
     [Fact]
@@ -39,9 +40,10 @@ public class TutorialTests
         Assert.Equal(5, play.Manager.tutorialSegments.Count);
         Assert.True(play.Score.currentLife < play.Manager.startLife);
 
+        // The retry's texts take the place of "Try again", which would otherwise still show under them.
         play.RunToNextLesson();
         play.Game.Frame();
-        Assert.Contains("Follow the trail with your finger", play.Texts());
+        Assert.Equal(["Follow the trail with your finger", "Hold the left mouse button and follow the trail"], play.Texts());
     }
 
     [Fact]
@@ -62,6 +64,28 @@ public class TutorialTests
         Assert.Equal(1, hub.numTotalHits);
         Assert.True(play.Manager.exiting);
         Assert.Contains(TutorialSegments.ready, play.Texts());
+    }
+
+    [Fact]
+    public void A_pause_longer_than_the_lesson_neither_judges_it_nor_fails_it_once_play_goes_on()
+    {
+        using var play = new TutorialPlay();
+        var drag = new MouseDrags(play, new MouseFingers(new FingerIds()));
+        var pause = play.Game.Engine.Scenes.Find<PauseController>()!;
+        play.RunToNextLesson(drag.step);
+        play.Game.Run(1.5);
+        // As on a real device, the audio runs a little behind the clock, within the drift that is left alone; the
+        // resume anchors the clock to it, a little further back than the rewind alone.
+        play.Conductor.audioSource.Time -= 0.05f;
+
+        pause.Pause();
+        play.Game.Run(TutorialSegments.build()[0].duration + 2);
+        Assert.Equal(5, play.Manager.tutorialSegments.Count);
+        pause.Resume();
+        play.RunToLessonEnd(drag.step);
+
+        Assert.Equal(4, play.Manager.tutorialSegments.Count);
+        Assert.Equal(4, play.Score.numHits);
     }
 
     /// <summary>Drags the mouse through each note as it reaches the hit plane, along its arrow: the left button for

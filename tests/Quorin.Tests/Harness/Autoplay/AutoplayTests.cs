@@ -50,6 +50,25 @@ public sealed class AutoplayTests : IDisposable
     }
 
     [Fact]
+    public void The_bot_cuts_nearly_every_note_of_every_level_of_the_sample_with_grade_A_or_better()
+    {
+        var results = new List<LevelResult>();
+
+        AutoplayCommand.PlaySong(Path.Combine(RepoPaths.Root, ShippedSounds.SamplePath), results.Add);
+
+        Assert.Equal(5, results.Count);
+        Assert.Contains(results, r => r.difficulty.StartsWith("360Degree", StringComparison.Ordinal));
+        Assert.All(results, r =>
+        {
+            var line = r.ToJson();
+            Assert.Null(r.error);
+            Assert.False(r.failed, line);
+            Assert.True(r.hits >= r.notes * 0.97, line);
+            Assert.True(r.rank is "A" or "S" or "SS", line);
+        });
+    }
+
+    [Fact]
     public void A_failed_level_goes_on_in_practice_and_ends()
     {
         var level = GeneratedLevel.Expert(2 * Seconds);
@@ -75,6 +94,21 @@ public sealed class AutoplayTests : IDisposable
             .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("error").GetString()).ToArray();
         Assert.Equal(1, code);
         Assert.Collection(errors, e => Assert.Contains("no such folder or zip", e), e => Assert.Contains("no info.dat", e));
+    }
+
+    [Fact]
+    public void A_song_whose_audio_is_damaged_gives_its_line_with_the_reason_and_the_run_ends()
+    {
+        var music = File.ReadAllBytes(Path.Combine(RepoPaths.Root, ShippedSounds.TutorialPath));
+        var zip = Package(GeneratedLevel.Expert(Seconds), music[..(music.Length / 2)]);
+        var output = new StringWriter();
+
+        var code = AutoplayCommand.Run([zip], output);
+
+        var line = Assert.Single(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        var error = JsonDocument.Parse(line).RootElement.GetProperty("error").GetString();
+        Assert.Equal(1, code);
+        Assert.StartsWith("the song's audio could not be played: 'song' is damaged", error);
     }
 
     [Fact]
@@ -151,8 +185,8 @@ public sealed class AutoplayTests : IDisposable
         _ => Vector2.Zero,
     };
 
-    /// <summary>A zip of the level in the community layout, to the tutorial's music.</summary>
-    private string Package(SongLevelData level)
+    /// <summary>A zip of the level in the community layout, to the tutorial's music or to <paramref name="music"/>.</summary>
+    private string Package(SongLevelData level, byte[]? music = null)
     {
         var song = folder.CreateSubdirectory("song").FullName;
         var meta = new NewLevelMetaData { _difficulty = "Expert", _difficultyRank = 7, _beatmapFilename = "Expert.dat", _noteJumpMovementSpeed = 16 };
@@ -170,7 +204,7 @@ public sealed class AutoplayTests : IDisposable
         Archive.Zip(zip, [
             Put("Info.dat", Json.WriteBytes(info, BeatmapJson.Default)),
             Put(meta._beatmapFilename, Json.WriteBytes(data, BeatmapJson.Default)),
-            Put(info._songFilename, File.ReadAllBytes(Path.Combine(RepoPaths.Root, ShippedSounds.TutorialPath))),
+            Put(info._songFilename, music ?? File.ReadAllBytes(Path.Combine(RepoPaths.Root, ShippedSounds.TutorialPath))),
         ]);
         return zip;
     }

@@ -17,7 +17,7 @@ public class MenuNavigatorTests
     [Fact]
     public void A_new_player_is_offered_the_tutorial_and_yes_starts_it_in_the_play_scene()
     {
-        using var game = new HeadlessGame().StartGame();
+        using var game = new HeadlessGame().WithASong().StartGame();
         using var scope = game.Engine.Enter();
         game.Frames(30);
         var navigator = Navigator(game);
@@ -38,7 +38,7 @@ public class MenuNavigatorTests
     [Fact]
     public void Fades_step_in_fifteenths_on_consecutive_frames_and_the_exit_holds_one_more()
     {
-        using var game = new HeadlessGame().StartGame();
+        using var game = new HeadlessGame().WithASong().StartGame();
         using var scope = game.Engine.Enter();
         game.Frames(40);
         var navigator = Navigator(game);
@@ -54,7 +54,7 @@ public class MenuNavigatorTests
     [Fact]
     public void A_second_change_during_the_first_fade_cancels_the_first_and_one_after_it_runs_beside()
     {
-        using var game = new HeadlessGame().StartGame();
+        using var game = new HeadlessGame().WithASong().StartGame();
         using var scope = game.Engine.Enter();
         game.Frames(40);
         var navigator = Navigator(game);
