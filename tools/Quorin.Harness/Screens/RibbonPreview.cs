@@ -129,27 +129,8 @@ public static class RibbonPreview
         return piece == Piece.Helices ? at + (4 * (float)game.FrameLength) : at - 0.03f;
     }
 
-    /// <summary>Plays to <paramref name="seconds"/> with <paramref name="piece"/> on stage, every note cut as it
-    /// arrives, the player turning with the level.</summary>
-    private static void PlayTo(HeadlessGame game, Piece piece, SongLevelData level, float seconds)
-    {
-        game.PlayLevel(level, SyntheticClip.Beats(40, Bpm), GeneratedLevel.Info(level));
-        Install(game, piece);
-        game.Frame();
-        var cutter = new PerfectCuts(game);
-        using (game.Engine.Enter())
-        {
-            var conductor = game.Conductor();
-            var rotation = RotationManager.instance;
-            while (conductor.getTime() < seconds)
-            {
-                cutter.cutDue();
-                if (rotation.rotationEnabled)
-                {
-                    rotation.currentRotation = conductor.getCurrentIdealRotation();
-                }
-                game.Frame();
-            }
-        }
-    }
+    /// <summary>Plays to <paramref name="seconds"/> with <paramref name="piece"/> on stage, as the floor track's
+    /// shots play.</summary>
+    private static void PlayTo(HeadlessGame game, Piece piece, SongLevelData level, float seconds) =>
+        TrackPreview.PlayTo(game, level, seconds, g => Install(g, piece));
 }
