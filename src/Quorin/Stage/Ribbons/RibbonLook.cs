@@ -7,13 +7,14 @@ namespace Quorin.Stage.Ribbons;
 
 /// <summary>
 /// How tunnels and helices are drawn in one theme. On dark, hairlines of added light and lights that glow; on light,
-/// grey ink and coloured ink. Everything sorts behind the rest of the stage, at one far depth per kind of stroke, so
-/// that a whole tunnel costs a draw call for its lines, one for its trails and one for its lights.
+/// grey ink and coloured ink. Everything sorts behind the rest of the stage, at one far depth for the lines and one for
+/// the lights and trails, so that a whole tunnel costs a draw call for each (and, on dark, one more for the glow).
 /// </summary>
 public sealed class RibbonLook
 {
-    /// <summary>The depths the strokes sort at: lines first, then trails, then lights over both.</summary>
-    private const float lineDepth = 1000, trailDepth = 999, lightDepth = 998;
+    /// <summary>The depths the strokes sort at: lines first, then lights and trails over them. Lights and trails look
+    /// alike to the renderer, so at one depth they share a draw call.</summary>
+    private const float lineDepth = 1000, lightDepth = 999;
 
     private readonly bool neon;
 
@@ -59,7 +60,7 @@ public sealed class RibbonLook
             MinVertexDistance = 0.08f,
             WidthCurve = Curve.Linear((0, 1), (1, tail)),
             SharedMaterial = material("Ribbon trail", glow: neon),
-            SortDepth = trailDepth,
+            SortDepth = lightDepth,
         });
         trail.StartColor = Color.Clear;
         trail.EndColor = Color.Clear;
