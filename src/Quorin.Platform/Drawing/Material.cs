@@ -24,6 +24,7 @@ public sealed class Material
     private bool emission;
     private Color glowColor = Color.White;
     private bool glow;
+    private bool glowInOwnColor;
     private BlendMode blend;
     private bool depthTest = true;
     private bool depthWrite = true;
@@ -51,6 +52,10 @@ public sealed class Material
     /// <summary>What this material draws also goes into the glow of cameras that glow.</summary>
     public bool Glow { get => glow; set => Set(ref glow, value); }
 
+    /// <summary>The glow takes each triangle's own colour and <see cref="GlowColor"/> is not used, so that many
+    /// renderers of one look in different colours can share a draw call.</summary>
+    public bool GlowInOwnColor { get => glowInOwnColor; set => Set(ref glowInOwnColor, value); }
+
     public BlendMode Blend { get => blend; set => Set(ref blend, value); }
 
     public bool DepthTest { get => depthTest; set => Set(ref depthTest, value); }
@@ -71,7 +76,7 @@ public sealed class Material
 
     /// <summary>The draw state of triangles in this material.</summary>
     public DrawState State(ShadeMode mode, int order) =>
-        new(mode, blend, mode is ShadeMode.Texture ? texture : null, depthTest, depthWrite, glow, order, glow ? glowColor : null);
+        new(mode, blend, mode is ShadeMode.Texture ? texture : null, depthTest, depthWrite, glow, order, glow && !glowInOwnColor ? glowColor : null);
 
     private void Set<T>(ref T field, T value)
     {

@@ -1,10 +1,11 @@
 namespace Quorin.Platform.Maths;
 
-/// <summary>A colour gradient over 0..1 with separate colour and alpha keys, blended linearly.</summary>
+/// <summary>A colour gradient over 0..1 with separate colour and alpha keys, blended linearly. Keys are kept sorted
+/// by time; keys of equal time keep the order they were given in.</summary>
 public sealed class Gradient
 {
-    private readonly (float Time, Color Color)[] colors;
-    private readonly (float Time, float Alpha)[] alphas;
+    private (float Time, Color Color)[] colors;
+    private (float Time, float Alpha)[] alphas;
 
     public Gradient((float Time, Color Color)[] colorKeys, (float Time, float Alpha)[]? alphaKeys = null)
     {
@@ -18,14 +19,43 @@ public sealed class Gradient
 
     public static Gradient Solid(Color c) => new([(0f, c)], [(0f, c.A)]);
 
-    public Color Evaluate(float t)
+    public ReadOnlySpan<(float Time, Color Color)> ColorKeys => colors;
+
+    public ReadOnlySpan<(float Time, float Alpha)> AlphaKeys => alphas;
+
+    /// <summary>Replaces the keys in place: a gradient rebuilt every frame with the same numbers of keys allocates
+    /// nothing.</summary>
+    public void SetKeys(ReadOnlySpan<(float Time, Color Color)> colorKeys, ReadOnlySpan<(float Time, float Alpha)> alphaKeys)
     {
-        var c = Sample(colors, t, static (a, b, k) => Color.Lerp(a, b, k), Color.White);
-        var a = Sample(alphas, t, static (a, b, k) => Mathq.Lerp(a, b, k), 1f);
-        return c with { A = a };
+        Replace(ref colors, colorKeys);
+        Replace(ref alphas, alphaKeys);
     }
 
-    private static T Sample<T>((float Time, T Value)[] keys, float t, Func<T, T, float, T> lerp, T fallback)
+    private static void Replace<T>(ref (float Time, T Value)[] keys, ReadOnlySpan<(float Time, T Value)> with)
+    {
+        if (keys.Length != with.Length)
+        {
+            keys = new (float, T)[with.Length];
+        }
+        with.CopyTo(keys);
+        // Insertion sort: stable, and the keys usually come in order.
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var k = keys[i];
+            var j = i - 1;
+            for (; j >= 0 && keys[j].Time > k.Time; j--)
+            {
+                keys[j + 1] = keys[j];
+            }
+            keys[j + 1] = k;
+        }
+    }
+
+    public Color Evaluate(float t) => Sample<Color, ColorBlend>(colors, t, Color.White) with { A = Sample<float, AlphaBlend>(alphas, t, 1f) };
+
+    // The blend is a struct type rather than a delegate, so that each kind of key gets its own compiled loop: strips
+    // evaluate a gradient at every point of every frame.
+    private static T Sample<T, TBlend>((float Time, T Value)[] keys, float t, T fallback) where TBlend : struct, IBlend<T>
     {
         if (keys.Length == 0)
         {
@@ -40,9 +70,24 @@ public sealed class Gradient
             if (t <= keys[i].Time)
             {
                 var span = keys[i].Time - keys[i - 1].Time;
-                return lerp(keys[i - 1].Value, keys[i].Value, span <= 0 ? 1 : (t - keys[i - 1].Time) / span);
+                return default(TBlend).Blend(keys[i - 1].Value, keys[i].Value, span <= 0 ? 1 : (t - keys[i - 1].Time) / span);
             }
         }
         return keys[^1].Value;
+    }
+
+    private interface IBlend<T>
+    {
+        T Blend(T a, T b, float t);
+    }
+
+    private readonly struct ColorBlend : IBlend<Color>
+    {
+        public Color Blend(Color a, Color b, float t) => Color.Lerp(a, b, t);
+    }
+
+    private readonly struct AlphaBlend : IBlend<float>
+    {
+        public float Blend(float a, float b, float t) => Mathq.Lerp(a, b, t);
     }
 }

@@ -17,7 +17,7 @@ using Button = Quorin.Platform.Ui.Widgets.Button;
 
 namespace Quorin.Scenes;
 
-/// <summary>The menu scene: the screens of the menu over the stage backdrop, the navigation bar, the covers that
+/// <summary>The menu scene: the screens of the menu over the stage backdrop (<see cref="MenuBackdrop"/>), the navigation bar, the covers that
 /// fade between screens, and the pop-ups, all driven by one <see cref="MenuNavigator"/>.</summary>
 public static class MenuScene
 {
@@ -87,6 +87,7 @@ public static class MenuScene
         navigator.handedArchives = canvas.AddComponent(new HandedArchives { resultPopUp = confirmPopUp, firstRunScreen = firstRun });
         canvas.AddComponent(navigator);
         scene.Add(canvas);
+        MenuBackdrop.Add(scene, mainMenu);
 
         // Downloads parked while a song played carry on.
         _ = DownloadQueueManager.instance;

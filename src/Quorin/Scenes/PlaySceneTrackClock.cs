@@ -5,8 +5,9 @@ using Quorin.Stage.Track;
 
 namespace Quorin.Scenes;
 
-/// <summary>The play scene's conductor and rotation holder as the floor track and its beat markers read them.</summary>
-public sealed class PlaySceneTrackClock(SongRenderer conductor, RotationManager rotation) : ITrackClock, ITrackRotation
+/// <summary>The play scene's conductor and rotation holder as the floor track and its beat markers, and the tunnels and
+/// helices that follow the level's path, read them.</summary>
+public sealed class PlaySceneTrackClock(SongRenderer conductor, RotationManager rotation) : ITrackClock, ITrackRotation, Stage.Ribbons.IStagePath
 {
     public float getTime() => conductor.getTime();
 

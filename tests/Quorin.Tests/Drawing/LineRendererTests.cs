@@ -138,6 +138,33 @@ public class LineRendererTests
         Assert.Equal(2 * 4, world.WorldVertices().Length);
         Assert.Equal(3, world.WorldTriangles() / 2);
     }
+
+    [Fact]
+    public void Lines_that_share_a_sort_depth_and_a_look_share_one_draw_state_whatever_their_depth_and_glow_colour()
+    {
+        using var world = WorldScene.Start();
+        LineRenderer Line(float z, Color color, float? sortDepth) => world.Add<LineRenderer>(Vector3.Zero, l =>
+        {
+            l.SetPositions([new Vector3(-1, 0, z), new Vector3(1, 0, z)]);
+            l.SortDepth = sortDepth;
+            l.Material = new Material { Glow = true, GlowInOwnColor = true, GlowColor = color, Color = color };
+        });
+        Line(5, Color.Hex("#00c8ff"), 1000);
+        Line(60, Color.Hex("#ff00d3"), 1000);
+        world.Game.Frame();
+        var shared = world.WorldCommands();
+        Assert.Single(shared);
+        Assert.Null(shared[0].State.GlowColor);
+
+        Line(30, Color.White, null);
+        world.Game.Frame();
+        var commands = world.WorldCommands();
+        Assert.Equal(2, commands.Length);
+        // The shared depth lies beyond the third line's: the pair draws first.
+        var pair = commands.Single(c => c.IndexCount == 12);
+        var single = commands.Single(c => c.IndexCount == 6);
+        Assert.True(pair.State.Order < single.State.Order);
+    }
 }
 
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>

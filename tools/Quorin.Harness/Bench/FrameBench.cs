@@ -31,7 +31,8 @@ public static class FrameBench
     {
         FrameBench.filter = filter;
         Console.WriteLine($"{"scene",-20} {"p50 ms",8} {"p99 ms",8} {"bytes/frame",12} {"gc0",5} {"gc2",5}");
-        Report("title (idle)", g => g.WithASong().StartGame());
+        Report("title (tunnel)", g => g.WithASong().StartGame(), timeRenderer: true);
+        Report("menu (backdrop)", g => g.WithASong().StartGame(), (g, frame) => LeaveTitle(g, frame), timeRenderer: true);
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("songs 1,000 (drag)", g => SongListBench.Open(g), SongListBench.Drag);
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
@@ -51,6 +52,11 @@ public static class FrameBench
         Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest)", g => cutter = PlayLargest(g, 1), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest, 10x)", g => cutter = PlayLargest(g, 10), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
+        foreach (var piece in Enum.GetValues<Screens.RibbonPreview.Piece>())
+        {
+            Report($"+ {piece.ToString().ToLowerInvariant()} 30 ev/s", g => cutter = PlayWithRibbons(g, piece), (g, frame) => cutter!.cutDue(),
+                timeRenderer: true, afterWarmup: g => FromTheTop(g, cutter!));
+        }
         if (filter is not null)
         {
             return 0;
@@ -68,6 +74,38 @@ public static class FrameBench
     {
         var level = Play.GeneratedLevel.Expert(seconds);
         game.PlayLevel(level, Play.SyntheticClip.Beats(seconds), Play.GeneratedLevel.Info(level));
+        Play.OnRepeat.Apply(game.Conductor());
+        game.Frame();
+        return new Play.PerfectCuts(game);
+    }
+
+    /// <summary>Once the title has built up, leaves it for the screens behind which the menu's quiet backdrop stands.</summary>
+    private static void LeaveTitle(HeadlessGame game, int frame)
+    {
+        if (frame == 60)
+        {
+            using var scope = game.Engine.Enter();
+            game.Engine.Scenes.Find<Menu.Navigation.MenuNavigator>()!.deactivateAll();
+        }
+    }
+
+    /// <summary>A generated Expert level with 30 light events a second on every lane the stage plays, and
+    /// <paramref name="piece"/> on stage; every note cut.</summary>
+    private static Play.PerfectCuts PlayWithRibbons(HeadlessGame game, Screens.RibbonPreview.Piece piece)
+    {
+        const double seconds = 60;
+        var level = Play.GeneratedLevel.Expert(seconds);
+        level._events.Clear();
+        int[] lanes = [0, 1, 2, 3, 4, 8, 9, 12, 13];
+        var beats = seconds / 60 * level._beatsPerMinute;
+        var step = level._beatsPerMinute / 60 / 30;
+        for (var i = 0; i * step < beats; i++)
+        {
+            var lane = lanes[i % lanes.Length];
+            level._events.Add(new Beatmap.EffectEvent { _time = i * step, _type = lane, _value = lane >= 12 ? i % 9 : 1 + (i % 7) });
+        }
+        game.PlayLevel(level, Play.SyntheticClip.Beats(seconds), Play.GeneratedLevel.Info(level));
+        Screens.RibbonPreview.Install(game, piece);
         Play.OnRepeat.Apply(game.Conductor());
         game.Frame();
         return new Play.PerfectCuts(game);

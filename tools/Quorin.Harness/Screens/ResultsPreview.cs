@@ -15,14 +15,17 @@ public static class ResultsPreview
     public const string SceneName = "results";
 
     /// <summary>Shows the screen after a finished Expert+ play of the sample song, kept or in practice.</summary>
-    public static ScorePanel Load(HeadlessGame game, bool practice = false) => Show(game, hub =>
+    public static ScorePanel Load(HeadlessGame game, bool practice = false) => Show(game, hub => FinishedPlay(hub, practice));
+
+    /// <summary>Leaves in the hub what a finished Expert+ play of the sample song leaves.</summary>
+    public static void FinishedPlay(CrossSceneDataStorage hub, bool practice = false)
     {
         hub.info = new LevelInfo { _songName = "First Light" };
         hub.difficultyLevel = new NewLevelMetaData { _difficulty = "ExpertPlus", _beatmapFilename = "ExpertPlus.dat" };
         hub.scorePath = "savedsongs/First Light/ExpertPlus.dat";
         hub.song = new SongLevelData();
         (hub.score, hub.numHits, hub.numTotalHits, hub.rank, hub.noFail) = (188420, 281, 284, "S", practice);
-    });
+    }
 
     /// <summary>Lets <paramref name="finishedPlay"/> leave a play's result in the hub, loads the screen, shows
     /// it and fills it, as the menu does after a song.</summary>

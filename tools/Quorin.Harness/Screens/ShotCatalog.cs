@@ -15,7 +15,8 @@ public static class ShotCatalog
             var t = theme == Theme.DARK ? "dark" : "light";
             foreach (var (w, h, tag) in Sizes)
             {
-                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.WithASong().StartGame());
+                // Once the tunnel has built up, a blue wave has lit it and the magenta one is on its way.
+                yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.WithASong().StartGame(), Frames: 150);
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
                 yield return new Shot($"first-run-{t}{tag}", theme, w, h, g => FirstRunPreview.Load(g));
                 yield return new Shot($"songs-{t}{tag}", theme, w, h, g => SongsPreview.Load(g));
@@ -53,13 +54,14 @@ public static class ShotCatalog
             yield return new Shot($"first-run-error-{t}", theme, 1280, 720, g => FirstRunPreview.Load(g, withError: true));
             yield return new Shot($"import-dropped-{t}", theme, 1280, 720, DroppedArchives);
             yield return new Shot($"results-{t}", theme, 1280, 720, g => ResultsPreview.Load(g));
+            yield return new Shot($"menu-results-{t}", theme, 1280, 720, ResultsInMenu, Frames: 120);
             yield return new Shot($"results-practice-{t}", theme, 1280, 720, g => ResultsPreview.Load(g, practice: true));
             yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
             yield return new Shot($"score-panel-top-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.TOP), Frames: 0);
             yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
             yield return new Shot($"play-{t}", theme, 1280, 720, PlayMidSong, Frames: 0);
             yield return new Shot($"tutorial-{t}", theme, 1280, 720, FirstLesson, Frames: 0);
-            foreach (var shot in TrackPreview.Shots(theme, t))
+            foreach (var shot in TrackPreview.Shots(theme, t).Concat(RibbonPreview.Shots(theme, t)))
             {
                 yield return shot;
             }
@@ -139,6 +141,19 @@ public static class ShotCatalog
             game.RunUntil(() => markers.currentHints.Keys.Any(k =>
                 (conductor.getBeatTime(k) - conductor.getTime()) / conductor.adjustedLookAhead is > 0.1f and < 0.3f), maxFrames: 120);
         }
+    }
+
+    /// <summary>The menu as a finished song leaves it: the results over the quiet backdrop of every screen but the
+    /// title.</summary>
+    private static void ResultsInMenu(HeadlessGame game)
+    {
+        game.WithASong();
+        using var scope = game.Engine.Enter();
+        QuorinGame.Register(game.Engine);
+        var hub = CrossSceneDataStorage.instance;
+        ResultsPreview.FinishedPlay(hub);
+        hub.state = SongState.SUCCESS;
+        game.Engine.Scenes.LoadNow(QuorinGame.FirstScene);
     }
 
     /// <summary>Bursts at three ages: a half long fallen and splashing on the floor, one in full flight, one just

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Quorin.Beatmap;
+using Quorin.Core;
+using Quorin.Menu;
+using Quorin.Menu.Themes;
+using Quorin.Platform.Scenes;
+using Quorin.Stage;
+using Quorin.Stage.Entry;
+using Quorin.Stage.Ribbons;
+
+namespace Quorin.Scenes;
+
+/// <summary>
+/// The stage behind the menu. On the title, a square tunnel with its ribbons and helices round it, lit and turned by a
+/// light show of its own; behind every other screen, a quiet tunnel of hexagons that only turns now and then.
+/// Both stand where the play scene's stage stands before the player, so the title looks down the same tunnel.
+/// </summary>
+public static class MenuBackdrop
+{
+    /// <summary>Where the menu's camera (at the origin, looking along +z) sees the stage from: as the player does,
+    /// 1.7 m above its axis and 2 m before its start, looking 10° down.</summary>
+    public static readonly Vector3 stagePosition = new(0, -1.32f, 2.27f);
+    public static readonly Vector3 stageTurn = new(-10, 0, 0);
+
+    /// <summary>The title's show: beats per minute, and beats per round.</summary>
+    public const float titleTempo = 112, titleRound = 32;
+
+    /// <summary>The menu's show, slow: one turn every eight beats.</summary>
+    public const float menuTempo = 84, menuRound = 32;
+
+    public static readonly RibbonTunnelSettings titleTunnel = new(Length: 90, Spacing: 2.4f, TwistPerMetre: 0.9f, LightsEvery: 4, WaveStep: 2);
+
+    public static readonly HelixRibbonSettings menuHelices = new(Count: 3, Radius: 9, Points: 140, TwistPerPoint: 2.4f, StepPerPoint: 0.6f,
+        TurnPerEvent: 40, TurnSpeed: 0.03f, UnwindSpeed: 0.01f);
+
+    public static readonly RibbonTunnelSettings menuTunnel = new(Length: 80, Spacing: 3.2f, TwistPerMetre: 0.5f, TurnPerEvent: 30,
+        TurnSpeed: 0.03f, UnwindSpeed: 0.012f, Ribbons: false, MenuMode: true);
+
+    /// <summary>Adds the backdrop to the menu scene; <paramref name="title"/> is the title screen.</summary>
+    public static void Add(SceneManager scene, SceneObject title)
+    {
+        var holder = new SceneObject("Backdrop");
+        holder.Transform.LocalPosition = stagePosition;
+        holder.Transform.LocalEulerAngles = stageTurn;
+        var backdrop = holder.AddComponent(new BackdropSwitch { title = title, build = Build });
+        holder.AddComponent(new InterfaceThemeToggle { target = backdrop });
+        scene.Add(holder);
+    }
+
+    /// <summary>Both backdrops in <paramref name="theme"/>, detached.</summary>
+    public static Backdrops Build(Theme theme)
+    {
+        var title = new SceneObject("Title Stage");
+        var tunnel = RibbonTunnel.Build("Square Tunnel", theme, RibbonLoopTemplates.square(theme), titleTunnel);
+        title.Add(tunnel.root);
+        Show(title, titleTempo, titleRound, TitlePattern(), tunnel.tunnel);
+
+        var menu = new SceneObject("Menu Stage");
+        var quiet = RibbonTunnel.Build("Hexagon Tunnel", theme, RibbonLoopTemplates.helix(theme, size: 12, sides: 6), menuTunnel);
+        var helices = HelixRibbons.Build("Helices", theme, menuHelices);
+        menu.Add(quiet.root, helices.root);
+        Show(menu, menuTempo, menuRound, MenuPattern(), quiet.tunnel, helices.controller);
+
+        return new Backdrops(title, [tunnel.tunnel], menu, [quiet.tunnel]);
+    }
+
+    private static void Show(SceneObject stage, float tempo, float round, List<EffectEvent> pattern, params Component[] lights)
+    {
+        var o = stage.Add(new SceneObject("Light Show"));
+        var dispatcher = o.AddComponent(new DelayedLightController());
+        dispatcher.offsetLightColorables.AddRange(lights);
+        o.AddComponent(new LoopingLightShow { dispatcher = dispatcher, pattern = pattern, beatsPerMinute = tempo, beatsPerRound = round });
+    }
+
+    /// <summary>The title's ring lights, (beat, colour code): mostly blue and on, a magenta wave sweeping through now
+    /// and then, flashes that fade out, and a fade back in.</summary>
+    private static readonly (float Beat, int Value)[] titleLights =
+    [
+        (0.5f, 5), (4.5f, 1), (6.5f, 5), (8.5f, 7), (10.5f, 7), (12.5f, 5),
+        (16.5f, 1), (18.5f, 5), (20.5f, 7), (22.5f, 7), (24.5f, 6), (28.5f, 1), (30.5f, 5),
+    ];
+
+    /// <summary>The title's lights, a turn every four beats, and a zoom every sixteen, which also turns the twist
+    /// the other way.</summary>
+    private static List<EffectEvent> TitlePattern()
+    {
+        var events = titleLights.Select(l => Event(l.Beat, LightEffectType.RING, l.Value)).ToList();
+        for (var beat = 2; beat < titleRound; beat += 4)
+        {
+            events.Add(Event(beat, LightEffectType.ROTATE, 0));
+        }
+        events.Add(Event(15, LightEffectType.ZOOM, 0));
+        events.Add(Event(31, LightEffectType.ZOOM, 0));
+        return events;
+    }
+
+    /// <summary>A turn every eight beats, nothing else.</summary>
+    private static List<EffectEvent> MenuPattern()
+    {
+        var events = new List<EffectEvent>();
+        for (var beat = 4; beat < menuRound; beat += 8)
+        {
+            events.Add(Event(beat, LightEffectType.ROTATE, 0));
+        }
+        return events;
+    }
+
+    private static EffectEvent Event(float beat, LightEffectType lane, int value) => new() { _time = beat, _type = (int)lane, _value = value };
+}

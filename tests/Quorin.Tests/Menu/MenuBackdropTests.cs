@@ -1,0 +1,51 @@
+using Quorin.Core;
+using Quorin.Harness;
+using Quorin.Menu;
+using Quorin.Menu.Navigation;
+using Quorin.Stage;
+using Quorin.Stage.Ribbons;
+
+namespace Quorin.Tests.Menu;
+
+public class MenuBackdropTests
+{
+    [Fact]
+    public void The_title_shows_a_lit_turning_tunnel_every_other_screen_a_quiet_one_and_a_new_theme_rebuilds_both()
+    {
+        using var game = new HeadlessGame().StartGame();
+        using var scope = game.Engine.Enter();
+        game.Frames(240);
+        var backdrop = game.Engine.Scenes.Find<BackdropSwitch>()!;
+        var shown = backdrop.current!;
+        Assert.True(shown.title.ActiveInHierarchy);
+        Assert.False(shown.menu.ActiveInHierarchy);
+        var title = shown.title.GetComponentInChildren<HelixRibbonLoops>()!;
+        Assert.False(title.menuMode);
+        Assert.NotEmpty(title.ribbonObjects);
+        Assert.Contains(title.loopObjects, l => l.currentColor.A > 0);
+        Assert.NotEqual(0, title.targetRotationDegrees);
+        Assert.All(title.loopObjects, l => Assert.Equal(1, l.enterAdjustment));
+
+        var show = shown.title.GetComponentInChildren<LoopingLightShow>()!;
+        var showTime = show.time;
+        game.Engine.Scenes.Find<MenuNavigator>()!.deactivateAll();
+        game.Frames(120);
+        Assert.False(shown.title.ActiveInHierarchy);
+        Assert.True(shown.menu.ActiveInHierarchy);
+        var quiet = shown.menu.GetComponentInChildren<HelixRibbonLoops>()!;
+        Assert.True(quiet.menuMode);
+        Assert.Empty(quiet.ribbonObjects);
+        Assert.All(quiet.loopObjects, l => Assert.IsType<HelixRibbonLoop>(l));
+        // A hidden show stands still, so that it does not catch up on its return.
+        Assert.InRange(show.time - showTime, 0, 0.02f);
+
+        game.Engine.Scenes.Find<MenuNavigator>()!.setTheme(Theme.LIGHT);
+        game.Frames(2);
+        var rebuilt = backdrop.current!;
+        Assert.NotSame(shown, rebuilt);
+        Assert.True(shown.menu.IsDestroyed);
+        Assert.True(rebuilt.menu.ActiveInHierarchy);
+        var hairline = rebuilt.menu.GetComponentInChildren<HelixRibbonLoops>()!.loopObjects[0].defaultColor;
+        Assert.Equal(RibbonLook.For(Theme.LIGHT).Hairline, hairline);
+    }
+}
