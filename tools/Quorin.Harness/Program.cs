@@ -27,7 +27,7 @@ public static class Program
                 ["bench", var filter] => FrameBench.Run(filter),
                 ["assets"] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), null),
                 ["assets", "--report", var report] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), report),
-                ["autoplay", _, ..] => Autoplay.AutoplayCommand.Run(args[1..], Console.Out),
+                ["autoplay", _, ..] => Autoplay.AutoplayCommand.Run(args[1..], Console.Out, warmUp: true),
                 ["gallery", .. var options] => Desktop.Program.Run([.. options], engine =>
                 {
                     Gallery.Register(engine);

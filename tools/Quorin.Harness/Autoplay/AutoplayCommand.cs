@@ -1,4 +1,5 @@
 using Quorin.Beatmap;
+using Quorin.Harness.Play;
 using Quorin.Platform.Audio;
 
 namespace Quorin.Harness.Autoplay;
@@ -10,9 +11,22 @@ namespace Quorin.Harness.Autoplay;
 /// </summary>
 public static class AutoplayCommand
 {
+    /// <summary>Real seconds of play before the first measured level, as in <c>bench</c>: long enough for the runtime
+    /// to replace its first quick code with optimised code, which would otherwise fall on the first level's
+    /// frames alone.</summary>
+    private const double warmUpSeconds = 1.5;
+
+    /// <param name="songs">Folders or zips, played in this order.</param>
+    /// <param name="output">Where the lines go.</param>
+    /// <param name="warmUp">Play a generated level unmeasured first, so that the first song's frame figures are
+    /// those of a warm game like every other's.</param>
     /// <returns>0 when every line has no error, else 1.</returns>
-    public static int Run(IReadOnlyList<string> songs, TextWriter output)
+    public static int Run(IReadOnlyList<string> songs, TextWriter output, bool warmUp = false)
     {
+        if (warmUp)
+        {
+            WarmUp();
+        }
         var clean = true;
         foreach (var source in songs)
         {
@@ -67,6 +81,16 @@ public static class AutoplayCommand
                     }
                 }
             }
+        }
+    }
+
+    private static void WarmUp()
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < warmUpSeconds)
+        {
+            var level = GeneratedLevel.Expert(20);
+            LevelRun.Play("warm-up", "Expert", () => (level, SyntheticClip.Beats(20)), GeneratedLevel.Info(level));
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Quorin.Harness.Autoplay;
@@ -20,11 +21,15 @@ namespace Quorin.Harness.Autoplay;
 public sealed record LevelResult(string song, string difficulty, int notes, int hits, int score, string? rank, bool failed,
     double loadMs, double frameMsP50, double frameMsP99, double bytesPerFrame, string? error)
 {
+    // Names and reasons read as written (apostrophes, titles in any script); quotes and control characters are
+    // still escaped, so the line stays valid JSON.
+    private static readonly JsonWriterOptions options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     /// <summary>The line, without its end.</summary>
     public string ToJson()
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
+        using (var w = new Utf8JsonWriter(buffer, options))
         {
             w.WriteStartObject();
             w.WriteString("song", song);

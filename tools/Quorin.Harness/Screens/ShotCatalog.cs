@@ -132,6 +132,8 @@ public static class ShotCatalog
         {
             var conductor = game.Conductor();
             var manager = game.Engine.Scenes.Find<Gameplay.Tutorial.TutorialManager>()!;
+            // The music decodes on a worker, and the headless clock runs far faster than real time.
+            game.WaitForWorker(() => conductor.audioSource.Clip is not null);
             game.RunUntil(() => manager.currentTutorialRoutine is not null, maxFrames: 2000);
             game.WaitForWorker(() => !conductor.isPlanningSegment);
             var shown = conductor.getTime();

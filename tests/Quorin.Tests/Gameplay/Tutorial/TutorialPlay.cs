@@ -38,7 +38,8 @@ internal sealed class TutorialPlay : IDisposable
         Camera = scene.Find<Camera>()!;
         Cut = CuttingSetup.build(scene, Camera, new ConductorClock(Conductor));
         Cut.scoreManager = new ScoreManagerCuts(Score);
-        Game.Frame();
+        // The music decodes on a worker; wait for it in real time, as a player's frames would.
+        Game.WaitForWorker(() => Conductor.audioSource.Clip is not null);
     }
 
     public HeadlessGame Game { get; }

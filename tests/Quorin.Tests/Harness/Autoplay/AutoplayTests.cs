@@ -109,6 +109,8 @@ public sealed class AutoplayTests : IDisposable
         var error = JsonDocument.Parse(line).RootElement.GetProperty("error").GetString();
         Assert.Equal(1, code);
         Assert.StartsWith("the song's audio could not be played: 'song' is damaged", error);
+        // The line reads as written, not with its apostrophes escaped.
+        Assert.Contains("the song's audio", line);
     }
 
     [Fact]
