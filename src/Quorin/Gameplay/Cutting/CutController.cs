@@ -87,6 +87,16 @@ public sealed class CutController : Component
     /// <summary>The hit vibration of good cuts.</summary>
     public HitVibration? vibration;
 
+    /// <summary>A hit vibration runs on this device; a good cut meanwhile does not buzz again.</summary>
+    public bool isVibrating => vibration?.isVibrating ?? false;
+
+    /// <summary>Good cuts buzz the paired phones instead of this device (a headset or a remote display).</summary>
+    public bool useRemoteVibration
+    {
+        get => vibration?.useRemoteVibration ?? false;
+        set => vibration?.useRemoteVibration = value;
+    }
+
     /// <summary>The pointers of a headset, TV or desktop; without them those devices have no blades.</summary>
     public IRemoteCutInput? remoteInput;
 
@@ -126,10 +136,7 @@ public sealed class CutController : Component
         queuedGoodCuts.Clear();
         takeSideColors(hub.getCurrentColors(), settings.getDefaultColor());
         Engine.TargetFrameRate = settings.graphicSettings.refershRate;
-        if (vibration is not null)
-        {
-            vibration.useRemoteVibration = false;
-        }
+        useRemoteVibration = false;
         mainCamera ??= Engine.Scenes.Cameras.Count > 0 ? Engine.Scenes.Cameras[0] : null;
         cameraToUse = mainCamera;
         forceExplicitCursor = settings.forceExplicitCursor;
