@@ -43,7 +43,11 @@ public static class MenuBackdrop
     public static readonly RibbonTunnelSettings titleTunnel = new(Length: 80, Spacing: 2.4f, TwistPerMetre: 0.9f, LightsEvery: 7, WaveStep: 2, TurnPerEvent: 90);
 
     public static readonly HelixRibbonSettings menuHelices = new(Count: 3, Radius: 9, Points: 140, TwistPerPoint: 2.4f, StepPerPoint: 0.6f,
-        TurnPerEvent: 40, TurnSpeed: 0.03f, UnwindSpeed: 0.01f);
+        TurnPerEvent: 40, TurnSpeed: 0.03f, UnwindSpeed: 0.01f, Width: 0.05f);
+
+    /// <summary>The menu's hairlines: thinner than the title's, and on dark counting less than a tunnel's usual 2, so
+    /// that the near loops stay quiet behind the panels.</summary>
+    public const float menuLineWidth = 0.7f, menuDarkLines = 1.6f;
 
     public static readonly RibbonTunnelSettings menuTunnel = new(Length: 80, Spacing: 3.2f, TwistPerMetre: 0.5f, TurnPerEvent: 30,
         TurnSpeed: 0.03f, UnwindSpeed: 0.012f, Ribbons: false, MenuMode: true);
@@ -72,6 +76,9 @@ public static class MenuBackdrop
 
         var menu = new SceneObject("Menu Stage");
         var quiet = RibbonTunnel.Build("Hexagon Tunnel", theme, RibbonLoopTemplates.helix(theme, size: 12, sides: 6), menuTunnel);
+        Reweigh(quiet.tunnel, 1, menuLineWidth);
+        quiet.tunnel.darkAlphaAdjustment = menuDarkLines;
+        quiet.tunnel.onThemeSet(theme);
         var helices = HelixRibbons.Build("Helices", theme, menuHelices);
         menu.Add(quiet.root, helices.root);
         Show(menu, menuTempo, menuRound, MenuPattern(), quiet.tunnel, helices.controller);
@@ -125,10 +132,11 @@ public static class MenuBackdrop
         return events;
     }
 
-    /// <summary>A turn every eight beats, nothing else.</summary>
+    /// <summary>A turn every eight beats, and the blue light, dark while the tunnel builds up, on from the second
+    /// beat: it tints the helices and the streaks that the turns draw.</summary>
     private static List<EffectEvent> MenuPattern()
     {
-        var events = new List<EffectEvent>();
+        var events = new List<EffectEvent> { Event(0, LightEffectType.RING, 0), Event(2, LightEffectType.RING, 5) };
         for (var beat = 4; beat < menuRound; beat += 8)
         {
             events.Add(Event(beat, LightEffectType.ROTATE, 0));
