@@ -33,14 +33,14 @@ public static class MenuBackdrop
 
     /// <summary>What the title's hairlines count on dark, above the tunnel's usual 2: thin over the black, they read
     /// as quiet grey lines instead of vanishing.</summary>
-    public const float titleDarkLines = 3.5f;
+    public const float titleDarkLines = 2.8f;
 
     /// <summary>Share of their usual width the title's lights, and its hairlines, are drawn at.</summary>
-    public const float titleLightWidth = 0.85f, titleLineWidth = 1.5f;
+    public const float titleLightWidth = 0.85f, titleLineWidth = 1.3f;
 
     /// <summary>The title's tunnel: lights on every seventh loop, so that few of them show, and a quarter turn per
     /// rotate event, so that the square comes to rest upright with its lights at the sides.</summary>
-    public static readonly RibbonTunnelSettings titleTunnel = new(Length: 80, Spacing: 2.4f, TwistPerMetre: 0.9f, LightsEvery: 7, WaveStep: 2, TurnPerEvent: 90);
+    public static readonly RibbonTunnelSettings titleTunnel = new(Length: 80, Spacing: 2.4f, TwistPerMetre: 0.5f, LightsEvery: 7, WaveStep: 2, TurnPerEvent: 90);
 
     public static readonly HelixRibbonSettings menuHelices = new(Count: 3, Radius: 9, Points: 140, TwistPerPoint: 2.4f, StepPerPoint: 0.6f,
         TurnPerEvent: 40, TurnSpeed: 0.03f, UnwindSpeed: 0.01f, Width: 0.05f);
@@ -118,12 +118,12 @@ public static class MenuBackdrop
         (0, 0), (3, 5), (8.5f, 7), (10.5f, 5), (16.5f, 6), (22.5f, 7), (24.5f, 6),
     ];
 
-    /// <summary>The title's lights, a turn every four beats, and a zoom every sixteen, which also turns the twist
+    /// <summary>The title's lights, a turn every eight beats, and a zoom every sixteen, which also turns the twist
     /// the other way.</summary>
     private static List<EffectEvent> TitlePattern()
     {
         var events = titleLights.Select(l => Event(l.Beat, LightEffectType.RING, l.Value)).ToList();
-        for (var beat = 2; beat < titleRound; beat += 4)
+        for (var beat = 2; beat < titleRound; beat += 8)
         {
             events.Add(Event(beat, LightEffectType.ROTATE, 0));
         }
