@@ -132,11 +132,11 @@ public static class MenuBackdrop
         return events;
     }
 
-    /// <summary>A turn every eight beats, and the blue light, dark while the tunnel builds up, on from the second
+    /// <summary>A turn every eight beats, and the blue light, dark while the tunnel builds up, on from the third
     /// beat: it tints the helices and the streaks that the turns draw.</summary>
     private static List<EffectEvent> MenuPattern()
     {
-        var events = new List<EffectEvent> { Event(0, LightEffectType.RING, 0), Event(2, LightEffectType.RING, 5) };
+        var events = new List<EffectEvent> { Event(0, LightEffectType.RING, 0), Event(3, LightEffectType.RING, 5) };
         for (var beat = 4; beat < menuRound; beat += 8)
         {
             events.Add(Event(beat, LightEffectType.ROTATE, 0));

@@ -31,13 +31,15 @@ public class MenuBackdropTests
         var show = shown.title.GetComponentInChildren<LoopingLightShow>()!;
         var showTime = show.time;
         game.Engine.Scenes.Find<MenuNavigator>()!.deactivateAll();
-        game.Frames(120);
+        game.Frames(240);
         Assert.False(shown.title.ActiveInHierarchy);
         Assert.True(shown.menu.ActiveInHierarchy);
         var quiet = shown.menu.GetComponentInChildren<HelixRibbonLoops>()!;
         Assert.True(quiet.menuMode);
         Assert.Empty(quiet.ribbonObjects);
         Assert.All(quiet.loopObjects, l => Assert.IsType<HelixRibbonLoop>(l));
+        Assert.Contains(quiet.loopObjects, l => l.currentColor.A > 0);
+        AssertRestingHairlines(quiet);
         // A hidden show stands still, so that it does not catch up on its return.
         Assert.InRange(show.time - showTime, 0, 0.02f);
 
