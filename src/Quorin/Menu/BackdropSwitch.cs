@@ -2,6 +2,7 @@ using Quorin.Core;
 using Quorin.Menu.Themes;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
+using Quorin.Stage;
 using Quorin.Stage.Entry;
 
 namespace Quorin.Menu;
@@ -15,6 +16,9 @@ public sealed record Backdrops(SceneObject title, IReadOnlyList<Enterable> title
 /// each up over <see cref="enterSeconds"/> when it appears (the screen's own fade covers the change). A theme change
 /// builds both anew in the new look.
 /// </summary>
+/// <remarks>A backdrop's light show starts over when the backdrop appears. A loop's hairlines take its light colour
+/// only while its alpha changes, which it does during the build-up; the shows open dark for longer than that, so
+/// the hairlines keep their resting grey and only the lights take colour.</remarks>
 public sealed class BackdropSwitch : Component, IThemeToggle
 {
     /// <summary>The title screen, whose being shown decides.</summary>
@@ -29,6 +33,7 @@ public sealed class BackdropSwitch : Component, IThemeToggle
     private Backdrops? shown;
     private bool? titleShown;
     private float progress;
+    private readonly List<LoopingLightShow> shows = new();
 
     /// <summary>The backdrops in use; none before the first frame.</summary>
     public Backdrops? current => shown;
@@ -66,6 +71,12 @@ public sealed class BackdropSwitch : Component, IThemeToggle
             shown.title.SetActive(onTitle);
             shown.menu.SetActive(!onTitle);
             progress = 0;
+            shows.Clear();
+            (onTitle ? shown.title : shown.menu).GetComponentsInChildren(shows);
+            foreach (var show in shows)
+            {
+                show.restart();
+            }
         }
         if (progress < 1)
         {

@@ -27,8 +27,8 @@ public static class TitleScreen
         hint.AddComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(600, 40), new Vector2(0.5f, 0.5f), new Vector2(0, -192));
         var label = hint.AddComponent(new Label { Text = prompt, Style = TextRoles.Prompt, Align = TextAlign.Center });
         hint.AddComponent(new Themes.RoleThemeToggle { text = c => c.Muted });
-        // A slow breath: full, down to a third, full again, over a pulse.
-        hint.AddComponent(new StartButton { text = label, alphaCurve = new Curve(new Curve.Key(0, 1), new Curve.Key(0.5f, 0.35f), new Curve.Key(1, 1)) });
+        // A slow breath: full, down to two thirds, full again, over a pulse; readable throughout.
+        hint.AddComponent(new StartButton { text = label, alphaCurve = new Curve(new Curve.Key(0, 1), new Curve.Key(0.5f, 0.65f), new Curve.Key(1, 1)) });
 
         return root.Add(logo, trails, hint);
     }

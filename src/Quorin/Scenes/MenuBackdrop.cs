@@ -28,10 +28,26 @@ public static class MenuBackdrop
     /// <summary>The menu's show, slow: one turn every eight beats.</summary>
     public const float menuTempo = 84, menuRound = 32;
 
-    public static readonly RibbonTunnelSettings titleTunnel = new(Length: 90, Spacing: 2.4f, TwistPerMetre: 0.9f, LightsEvery: 4, WaveStep: 2);
+    /// <summary>The title's loops: wide enough that their lights stand toward the sides, clear of the name.</summary>
+    public const float titleLoopSize = 22;
+
+    /// <summary>What the title's hairlines count on dark, above the tunnel's usual 2: thin over the black, they read
+    /// as quiet grey lines instead of vanishing.</summary>
+    public const float titleDarkLines = 2.8f;
+
+    /// <summary>Share of their usual width the title's lights, and its hairlines, are drawn at.</summary>
+    public const float titleLightWidth = 0.85f, titleLineWidth = 1.3f;
+
+    /// <summary>The title's tunnel: lights on every seventh loop, so that few of them show, and a quarter turn per
+    /// rotate event, so that the square comes to rest upright with its lights at the sides.</summary>
+    public static readonly RibbonTunnelSettings titleTunnel = new(Length: 80, Spacing: 2.4f, TwistPerMetre: 0.5f, LightsEvery: 7, WaveStep: 2, TurnPerEvent: 90);
 
     public static readonly HelixRibbonSettings menuHelices = new(Count: 3, Radius: 9, Points: 140, TwistPerPoint: 2.4f, StepPerPoint: 0.6f,
-        TurnPerEvent: 40, TurnSpeed: 0.03f, UnwindSpeed: 0.01f);
+        TurnPerEvent: 40, TurnSpeed: 0.03f, UnwindSpeed: 0.01f, Width: 0.05f);
+
+    /// <summary>The menu's hairlines: thinner than the title's, and on dark counting less than a tunnel's usual 2, so
+    /// that the near loops stay quiet behind the panels.</summary>
+    public const float menuLineWidth = 0.7f, menuDarkLines = 1.6f;
 
     public static readonly RibbonTunnelSettings menuTunnel = new(Length: 80, Spacing: 3.2f, TwistPerMetre: 0.5f, TurnPerEvent: 30,
         TurnSpeed: 0.03f, UnwindSpeed: 0.012f, Ribbons: false, MenuMode: true);
@@ -51,17 +67,40 @@ public static class MenuBackdrop
     public static Backdrops Build(Theme theme)
     {
         var title = new SceneObject("Title Stage");
-        var tunnel = RibbonTunnel.Build("Square Tunnel", theme, RibbonLoopTemplates.square(theme), titleTunnel);
+        var tunnel = RibbonTunnel.Build("Square Tunnel", theme, RibbonLoopTemplates.square(theme, titleLoopSize), titleTunnel);
+        Reweigh(tunnel.tunnel, titleLightWidth, titleLineWidth);
+        tunnel.tunnel.darkAlphaAdjustment = titleDarkLines;
+        tunnel.tunnel.onThemeSet(theme);
         title.Add(tunnel.root);
         Show(title, titleTempo, titleRound, TitlePattern(), tunnel.tunnel);
 
         var menu = new SceneObject("Menu Stage");
         var quiet = RibbonTunnel.Build("Hexagon Tunnel", theme, RibbonLoopTemplates.helix(theme, size: 12, sides: 6), menuTunnel);
+        Reweigh(quiet.tunnel, 1, menuLineWidth);
+        quiet.tunnel.darkAlphaAdjustment = menuDarkLines;
+        quiet.tunnel.onThemeSet(theme);
         var helices = HelixRibbons.Build("Helices", theme, menuHelices);
         menu.Add(quiet.root, helices.root);
         Show(menu, menuTempo, menuRound, MenuPattern(), quiet.tunnel, helices.controller);
 
         return new Backdrops(title, [tunnel.tunnel], menu, [quiet.tunnel]);
+    }
+
+    /// <summary>Draws a tunnel's lights at <paramref name="lightShare"/> of their width, thin strokes whose glow stays
+    /// close to them, and its hairlines at <paramref name="lineShare"/> of theirs.</summary>
+    private static void Reweigh(HelixRibbonLoops tunnel, float lightShare, float lineShare)
+    {
+        foreach (var loop in tunnel.loopObjects)
+        {
+            foreach (var light in loop.lightLines)
+            {
+                light.Width *= lightShare;
+            }
+            foreach (var line in loop.lines)
+            {
+                line.Width *= lineShare;
+            }
+        }
     }
 
     private static void Show(SceneObject stage, float tempo, float round, List<EffectEvent> pattern, params Component[] lights)
@@ -72,20 +111,19 @@ public static class MenuBackdrop
         o.AddComponent(new LoopingLightShow { dispatcher = dispatcher, pattern = pattern, beatsPerMinute = tempo, beatsPerRound = round });
     }
 
-    /// <summary>The title's ring lights, (beat, colour code): mostly blue and on, a magenta wave sweeping through now
-    /// and then, flashes that fade out, and a fade back in.</summary>
+    /// <summary>The title's ring lights, (beat, colour code), all in the blue light: dark at the start of a round
+    /// while the tunnel builds up, then on, with flashes that fade out and flashes that come back on.</summary>
     private static readonly (float Beat, int Value)[] titleLights =
     [
-        (0.5f, 5), (4.5f, 1), (6.5f, 5), (8.5f, 7), (10.5f, 7), (12.5f, 5),
-        (16.5f, 1), (18.5f, 5), (20.5f, 7), (22.5f, 7), (24.5f, 6), (28.5f, 1), (30.5f, 5),
+        (0, 0), (3, 5), (8.5f, 7), (10.5f, 5), (16.5f, 6), (22.5f, 7), (24.5f, 6),
     ];
 
-    /// <summary>The title's lights, a turn every four beats, and a zoom every sixteen, which also turns the twist
+    /// <summary>The title's lights, a turn every eight beats, and a zoom every sixteen, which also turns the twist
     /// the other way.</summary>
     private static List<EffectEvent> TitlePattern()
     {
         var events = titleLights.Select(l => Event(l.Beat, LightEffectType.RING, l.Value)).ToList();
-        for (var beat = 2; beat < titleRound; beat += 4)
+        for (var beat = 2; beat < titleRound; beat += 8)
         {
             events.Add(Event(beat, LightEffectType.ROTATE, 0));
         }
@@ -94,10 +132,11 @@ public static class MenuBackdrop
         return events;
     }
 
-    /// <summary>A turn every eight beats, nothing else.</summary>
+    /// <summary>A turn every eight beats, and the blue light, dark while the tunnel builds up, on from the third
+    /// beat: it tints the helices and the streaks that the turns draw.</summary>
     private static List<EffectEvent> MenuPattern()
     {
-        var events = new List<EffectEvent>();
+        var events = new List<EffectEvent> { Event(0, LightEffectType.RING, 0), Event(3, LightEffectType.RING, 5) };
         for (var beat = 4; beat < menuRound; beat += 8)
         {
             events.Add(Event(beat, LightEffectType.ROTATE, 0));

@@ -38,6 +38,16 @@ public sealed class LoopingLightShow : Component, ISongClock
         }
     }
 
+    /// <summary>Starts the round over from its first beat, as if the show had just begun.</summary>
+    public void restart()
+    {
+        time = 0;
+        if (rounds > 0)
+        {
+            startRound();
+        }
+    }
+
     public float getTime() => time;
 
     public float getEventTime(EffectEvent effectEvent) => effectEvent._time * 60 / beatsPerMinute;

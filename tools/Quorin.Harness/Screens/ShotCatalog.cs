@@ -15,7 +15,7 @@ public static class ShotCatalog
             var t = theme == Theme.DARK ? "dark" : "light";
             foreach (var (w, h, tag) in Sizes)
             {
-                // Once the tunnel has built up, a blue wave has lit it and the magenta one is on its way.
+                // Once the tunnel has built up and the blue light has come on.
                 yield return new Shot($"title-{t}{tag}", theme, w, h, g => g.WithASong().StartGame(), Frames: 150);
                 yield return new Shot($"gallery-{t}{tag}", theme, w, h, g => Gallery.Load(g));
                 yield return new Shot($"first-run-{t}{tag}", theme, w, h, g => FirstRunPreview.Load(g));
