@@ -120,6 +120,24 @@ public sealed class FileCacheTests : IDisposable
     }
 
     [Fact]
+    public void Moving_a_song_next_to_a_copy_of_itself_deletes_neither()
+    {
+        // Two copies of one song (the same names, so the same key), one in each list; the hidden one is indexed.
+        run.Put("savedsongs/tune", Named("Tune"));
+        run.Put("hiddensongs/tune", Named("Tune"));
+        var (shown, hidden) = (cache.getLocalSongs()[0], cache.getLocalSongs()[1]);
+        var before = run.Files();
+
+        cache.moveSongs([shown], cache.hiddenList);
+
+        Assert.Equal(["tune", "tune (2)"], LibraryGame.Entries(run.Data + "/hiddensongs"));
+        Assert.Equal(before.Values.Order(), run.Files().Values.Order());
+        Assert.Equal(run.Data + "/hiddensongs/tune/", hidden.localPath);
+        Assert.Contains(hidden, cache.localSongs);
+        Assert.Contains(hidden, cache.hiddenList.songs);
+    }
+
+    [Fact]
     public void Lists_are_made_named_renamed_and_deleted_with_their_songs()
     {
         Assert.Equal("Custom playlist", cache.getNextPlaylistName());
