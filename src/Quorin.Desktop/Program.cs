@@ -1,3 +1,4 @@
+using Quorin.Core;
 using Quorin.Desktop.Hosting;
 using Quorin.Desktop.Logging;
 using Quorin.Desktop.Options;
@@ -12,9 +13,19 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, StartGame);
 
-    /// <summary>Registers the game's scenes and loads the first one.</summary>
+    /// <summary>Registers the game's scenes and loads the first one. Build settings that cannot be used (a service
+    /// address that is not http or https) stop the start with their reason, rather than a first download that can
+    /// never begin.</summary>
     public static void StartGame(Engine engine)
     {
+        try
+        {
+            BuildSettings.read();
+        }
+        catch (InvalidDataException e)
+        {
+            throw new StartupException(e.Message, e);
+        }
         QuorinGame.Register(engine);
         engine.Scenes.LoadNow(QuorinGame.FirstScene);
     }

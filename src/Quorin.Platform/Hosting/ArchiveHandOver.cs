@@ -19,7 +19,7 @@ public sealed class ArchiveHandOver
 
     private readonly string root;
     private readonly ILogSink log;
-    private readonly Queue<Task<string?>> handed = new();
+    private readonly Queue<Task<Copied>> handed = new();
 
     /// <param name="cacheFolder">The run's cache folder.</param>
     /// <param name="log">Where files that cannot be copied are reported.</param>
@@ -80,8 +80,9 @@ public sealed class ArchiveHandOver
     }
 
     /// <summary>The copies of the handed archives that are whole, in the order they were handed, each given once. A
-    /// file that could not be copied was logged and is left out.</summary>
-    public IReadOnlyList<string> Take()
+    /// file that could not be copied was logged and is left out; what the player is told of it goes to
+    /// <paramref name="failures"/>, when given.</summary>
+    public IReadOnlyList<string> Take(ICollection<string>? failures = null)
     {
         var copies = new List<string>();
         lock (handed)
@@ -89,9 +90,13 @@ public sealed class ArchiveHandOver
             while (handed.TryPeek(out var next) && next.IsCompleted)
             {
                 handed.Dequeue();
-                if (next.Result is { } copy)
+                if (next.Result.Copy is { } copy)
                 {
                     copies.Add(copy);
+                }
+                else
+                {
+                    failures?.Add(next.Result.Failure!);
                 }
             }
         }
@@ -101,7 +106,7 @@ public sealed class ArchiveHandOver
     /// <summary>Copies archives on a worker, in order, for a caller that waits for them (the file dialog). A file that
     /// cannot be copied is logged and left out.</summary>
     public Task<IReadOnlyList<string>> CopyAsync(IReadOnlyList<string> paths) =>
-        Task.Run(IReadOnlyList<string> () => paths.Select(CopyOne).OfType<string>().ToArray());
+        Task.Run(IReadOnlyList<string> () => paths.Select(CopyOne).Select(c => c.Copy).OfType<string>().ToArray());
 
     /// <summary>Whether a launch argument names an archive rather than a link: a path ending in ".zip".</summary>
     public static bool IsArchive(string argument) =>
@@ -114,7 +119,7 @@ public sealed class ArchiveHandOver
         return name.Length > 0 ? name : "archive.zip";
     }
 
-    private string? CopyOne(string path)
+    private Copied CopyOne(string path)
     {
         try
         {
@@ -122,12 +127,15 @@ public sealed class ArchiveHandOver
             Directory.CreateDirectory(folder);
             var copy = Path.Combine(folder, CopyName(path));
             File.Copy(path, copy);
-            return copy;
+            return new Copied(copy, null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             log.Write(LogLevel.Error, $"Cannot take \"{path}\": {e.Message}");
-            return null;
+            return new Copied(null, $"Cannot open {Path.GetFileName(path)}: {e.Message}");
         }
     }
+
+    /// <summary>A handed archive's copy, or what keeps it from being one.</summary>
+    private readonly record struct Copied(string? Copy, string? Failure);
 }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 
 namespace Quorin.Platform.Storage;
@@ -25,7 +26,8 @@ public static class Archive
         limits ??= ArchiveLimits.Default;
         var root = Path.GetFullPath(folder);
         var rootWithSeparator = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
-        using var zip = ZipFile.OpenRead(archivePath);
+        CheckEntryCount(archivePath, limits.MaxEntries);
+        using var zip = Open(archivePath);
         if (zip.Entries.Count > limits.MaxEntries)
         {
             throw new InvalidDataException($"The archive holds {zip.Entries.Count} entries; at most {limits.MaxEntries} are unpacked.");
@@ -81,6 +83,95 @@ public static class Archive
                 zip.CreateEntryFromFile(file, Path.GetFileName(file), CompressionLevel.Fastest);
             }
         });
+
+    private static ZipArchive Open(string archivePath)
+    {
+        try
+        {
+            return ZipFile.OpenRead(archivePath);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new InvalidDataException("The file is not a zip archive, or it is damaged.", e);
+        }
+    }
+
+    /// <summary>Refuses an archive whose directory holds more entries than <paramref name="max"/>, by what its end
+    /// record declares or by the entries really there, before the directory is read into memory: a hostile archive
+    /// of a million empty entries would otherwise take hundreds of megabytes just to be listed. An archive whose
+    /// records cannot be followed is left for the zip reader to refuse.</summary>
+    private static void CheckEntryCount(string archivePath, int max)
+    {
+        using var file = new FileStream(archivePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1 << 16);
+        if (FindDirectory(file) is not var (declared, start))
+        {
+            return;
+        }
+        if (declared > max)
+        {
+            throw new InvalidDataException($"The archive holds {declared} entries; at most {max} are unpacked.");
+        }
+        file.Position = start;
+        Span<byte> header = stackalloc byte[CentralHeaderSize];
+        for (var count = 0; file.ReadAtLeast(header, CentralHeaderSize, throwOnEndOfStream: false) == CentralHeaderSize
+            && BinaryPrimitives.ReadUInt32LittleEndian(header) == CentralHeaderSignature; count++)
+        {
+            if (count == max)
+            {
+                throw new InvalidDataException($"The archive holds more than {max} entries; at most {max} are unpacked.");
+            }
+            var rest = BinaryPrimitives.ReadUInt16LittleEndian(header[28..]) + BinaryPrimitives.ReadUInt16LittleEndian(header[30..])
+                + BinaryPrimitives.ReadUInt16LittleEndian(header[32..]);
+            file.Seek(rest, SeekOrigin.Current);
+        }
+    }
+
+    /// <summary>The number of entries the archive declares and where its directory starts, from the end record
+    /// (and its 64-bit form when the short one overflows); null when there is no end record to read.</summary>
+    private static (long Declared, long Start)? FindDirectory(FileStream file)
+    {
+        var length = file.Length;
+        var tail = new byte[(int)Math.Min(length, EndRecordSize + ushort.MaxValue)];
+        var tailStart = length - tail.Length;
+        file.Position = tailStart;
+        file.ReadExactly(tail);
+        var at = tail.AsSpan().LastIndexOf("PK\x05\x06"u8);
+        if (at < 0 || at + EndRecordSize > tail.Length)
+        {
+            return null;
+        }
+        var end = tail.AsSpan(at);
+        long declared = BinaryPrimitives.ReadUInt16LittleEndian(end[10..]);
+        long start = BinaryPrimitives.ReadUInt32LittleEndian(end[16..]);
+        var locatorAt = tailStart + at - Zip64LocatorSize;
+        if ((declared == ushort.MaxValue || start == uint.MaxValue) && locatorAt >= 0)
+        {
+            Span<byte> locator = stackalloc byte[Zip64LocatorSize];
+            file.Position = locatorAt;
+            file.ReadExactly(locator);
+            var recordAt = BinaryPrimitives.ReadInt64LittleEndian(locator[8..]);
+            Span<byte> record = stackalloc byte[Zip64EndRecordSize];
+            if (BinaryPrimitives.ReadUInt32LittleEndian(locator) == Zip64LocatorSignature && recordAt >= 0 && recordAt <= length - Zip64EndRecordSize)
+            {
+                file.Position = recordAt;
+                file.ReadExactly(record);
+                if (BinaryPrimitives.ReadUInt32LittleEndian(record) == Zip64EndRecordSignature)
+                {
+                    declared = (long)Math.Min(BinaryPrimitives.ReadUInt64LittleEndian(record[32..]), long.MaxValue);
+                    start = BinaryPrimitives.ReadInt64LittleEndian(record[48..]);
+                }
+            }
+        }
+        return start >= 0 && start < length ? (declared, start) : null;
+    }
+
+    private const int EndRecordSize = 22;
+    private const int CentralHeaderSize = 46;
+    private const uint CentralHeaderSignature = 0x02014B50;
+    private const int Zip64LocatorSize = 20;
+    private const uint Zip64LocatorSignature = 0x07064B50;
+    private const int Zip64EndRecordSize = 56;
+    private const uint Zip64EndRecordSignature = 0x06064B50;
 
     // Unix file type bits in the high half of the external attributes; 0xA000 is a symbolic link.
     private static bool IsLink(ZipArchiveEntry entry) => ((entry.ExternalAttributes >> 16) & 0xF000) == 0xA000;

@@ -134,7 +134,8 @@ public sealed class DownloadQueueManager : Component
     }
 
     /// <summary>Imports zip archives into the Default list, one after another on a worker, and returns at once; the
-    /// import's <see cref="LocalImport.result"/> tells the player how it went.</summary>
+    /// import's <see cref="LocalImport.result"/> tells the player how it went. The import belongs to the library,
+    /// not to this manager, so it goes on to its last archive when the menu gives way to a song.</summary>
     /// <param name="pathConcatString">The archives' full paths joined by ",", as the document picker hands them
     /// over.</param>
     public LocalImport installLocalSong(string pathConcatString) => installLocalSongs(pathConcatString.Split(','));
@@ -144,7 +145,8 @@ public sealed class DownloadQueueManager : Component
     public LocalImport installLocalSongs(IReadOnlyList<string> paths)
     {
         var import = new LocalImport(paths);
-        StartRoutine(import.run(Log));
+        var library = FileCache.instance;
+        library.StartRoutine(import.run(library.Log));
         return import;
     }
 

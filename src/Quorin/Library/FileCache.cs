@@ -167,9 +167,13 @@ public sealed class FileCache : Component
         var prefix = folder.TrimEnd('/') + "/";
         foreach (var song in localSongs.Where(s => s.localPath?.StartsWith(prefix, StringComparison.Ordinal) == true).ToArray())
         {
-            registry.remove(song, deleteFolders: false, Log);
+            registry.forget(song);
         }
     }
+
+    /// <summary>Unregisters exactly <paramref name="song"/>, whose folder has moved, touching no file and no other
+    /// song.</summary>
+    internal void forgetSong(SongReference song) => registry.forget(song);
 
     public bool checkIfSongExistByCharacteristic(string characteristic) => exisitingSongsByCharacteristics.Contains(characteristic);
 

@@ -26,7 +26,9 @@ internal static class LibraryMoves
             var folder = localPath.TrimEnd('/');
             var moved = targetFolder + "/" + FolderNames.free(targetFolder, Path.GetFileName(folder));
             Directory.Move(folder, moved);
-            cache.deleteSong(song);
+            // Only this reference goes: deleting it as a song would also delete the folder of a copy of the same
+            // song (same key) already in the target list.
+            cache.forgetSong(song);
             if (SongFolderSearch.findFirstInfo(moved) is { } info)
             {
                 var fresh = new SongReference(Path.GetDirectoryName(info)! + "/", Json.ReadFile<LevelInfo>(info, BeatmapJson.Default));

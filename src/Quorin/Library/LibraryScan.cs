@@ -75,8 +75,7 @@ internal static class LibraryScan
     private static IEnumerable<string> customFolders()
     {
         var folders = Directory.GetDirectories(LibraryPaths.playlistsFolder)
-            .Select(f => LibraryPaths.playlistsFolder + "/" + Path.GetFileName(f))
-            .Where(f => !Path.GetFileName(f).StartsWith('.'));
+            .Select(f => LibraryPaths.playlistsFolder + "/" + Path.GetFileName(f));
         // Listing order differs between file systems; sorted, lists appear in the same order everywhere.
         return folders.OrderBy(f => f, StringComparer.OrdinalIgnoreCase).ThenBy(f => f, StringComparer.Ordinal);
     }

@@ -2,8 +2,8 @@ namespace Quorin.Library;
 
 /// <summary>Finds songs below a folder: every folder holding a file named exactly "info.dat".</summary>
 /// <remarks>The search goes depth first, a folder's own "info.dat" before its sub-folders, and sub-folders in
-/// ordinal order of their names, so the order is the same on every system. Hidden folders (names starting with
-/// ".", where installs stage their work) and links to folders are not entered.</remarks>
+/// ordinal order of their names, so the order is the same on every system. The folders where installs stage their
+/// work (<see cref="SongInstaller.isInstallFolder"/>) and links to folders are not entered.</remarks>
 public static class SongFolderSearch
 {
     public const string infoFileName = "info.dat";
@@ -66,7 +66,7 @@ public static class SongFolderSearch
         foreach (var child in children)
         {
             var name = Path.GetFileName(child);
-            if (name.StartsWith('.') || new DirectoryInfo(child).LinkTarget is not null)
+            if (SongInstaller.isInstallFolder(name) || new DirectoryInfo(child).LinkTarget is not null)
             {
                 continue;
             }

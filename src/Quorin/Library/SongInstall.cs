@@ -8,7 +8,9 @@ namespace Quorin.Library;
 /// <see cref="song"/> = the queued song, into its list;</item>
 /// <item>paired-device copy: no <see cref="folderName"/> (named as the copy says), Default list;</item>
 /// <item>first-run copy from the paired device: the same, with a <see cref="check"/> of the expected title;</item>
-/// <item>first-run starter download: <see cref="folderName"/> = the key, <see cref="register"/> off;</item>
+/// <item>first-run starter download: <see cref="folderName"/> = the key and no "key" file, so that the song is
+/// known by its names; registered like the others, since a song handed over at launch may have had the library
+/// scanned already;</item>
 /// <item>zip import: <see cref="folderName"/> = the archive's name, <see cref="replaceInstalled"/> off,
 /// <see cref="keyIsFolderName"/>, <see cref="deleteArchive"/>, a <see cref="check"/> of the fingerprint.</item>
 /// </list>

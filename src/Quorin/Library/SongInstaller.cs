@@ -20,6 +20,13 @@ public static class SongInstaller
     internal const string replacedPrefix = ".replaced-";
     internal const string trashPrefix = ".trash-";
 
+    /// <summary>Whether a folder of this name is an install's own work (staging, a song moved aside, one being
+    /// deleted) rather than part of the library.</summary>
+    internal static bool isInstallFolder(string name) =>
+        name.StartsWith(stagingPrefix, StringComparison.Ordinal)
+        || name.StartsWith(replacedPrefix, StringComparison.Ordinal)
+        || name.StartsWith(trashPrefix, StringComparison.Ordinal);
+
     /// <summary>Starts an install on a worker and returns at once. When the song is to be registered, the library is
     /// scanned first (if it has not been), so that the song joins it as the scan left it.</summary>
     /// <exception cref="ArgumentException">The target list has no folder (a remote or pending list).</exception>

@@ -70,6 +70,23 @@ internal sealed class SongRegistry
         song.localPath = null;
     }
 
+    /// <summary>Unregisters exactly this song object, touching no file and no other song: its folder has moved or
+    /// been replaced. Another song of the same key or fingerprint stays registered.</summary>
+    public void forget(SongReference song)
+    {
+        localSongs.Remove(song);
+        if (song.key is { } key && localSongsByKey.TryGetValue(key, out var indexed) && ReferenceEquals(indexed, song))
+        {
+            localSongsByKey.Remove(key);
+        }
+        song.playlist?.songs.Remove(song);
+        if (song.levelCharacteristics is { } fingerprint && !localSongs.Exists(s => s.levelCharacteristics == fingerprint))
+        {
+            exisitingSongsByCharacteristics.Remove(fingerprint);
+        }
+        song.localPath = null;
+    }
+
     private static void deleteFolder(string? path, Log log)
     {
         if (path is not null && Directory.Exists(path))

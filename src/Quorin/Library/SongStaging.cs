@@ -177,7 +177,8 @@ internal static class SongStaging
         var target = listFolder + "/" + name;
         if (replace && Directory.Exists(target))
         {
-            var holder = staging.Replace(SongInstaller.stagingPrefix, SongInstaller.replacedPrefix, StringComparison.Ordinal);
+            // Named after the staging folder, beside it: only its own name changes, whatever the folders above are called.
+            var holder = listFolder + "/" + SongInstaller.replacedPrefix + Path.GetFileName(staging)[SongInstaller.stagingPrefix.Length..];
             Directory.CreateDirectory(holder);
             Directory.Move(target, holder + "/" + name);
             try

@@ -21,17 +21,18 @@ public sealed class FileCacheTests : IDisposable
         run.Put("savedsongs/one/inner", Named("Inner"));
         run.Put("savedsongs/pack/a/b", Named("Deep"));
         run.Put("playlists/Rock/two", Named("Two"));
+        run.Put("playlists/.quiet/.three", Named("Three"));
         Directory.CreateDirectory(run.Data + "/playlists/Empty");
         File.WriteAllText(run.Data + "/playlists/Rock/key", "https://lists.test/rock.json");
 
         var songs = cache.getLocalSongs();
 
-        Assert.Equal(["One", "Inner", "Deep", "Two"], songs.Select(s => s.songInfo!._songName));
+        Assert.Equal(["One", "Inner", "Deep", "Three", "Two"], songs.Select(s => s.songInfo!._songName));
         Assert.Equal(run.Saved + "/one/inner/", songs[1].localPath);
-        Assert.Equal(["Default", "Archived (hidden)", "Empty", "Rock"], cache.localPlaylists.Select(l => l.name));
-        Assert.Same(cache.localPlaylists[3], cache.getLocalPlaylistByKey("https://lists.test/rock.json"));
-        Assert.Same(cache.localPlaylists[3], songs[3].playlist);
-        Assert.Equal(PlayListType.LOCAL_CUSTOM, cache.localPlaylists[3].playListType);
+        Assert.Equal(["Default", "Archived (hidden)", ".quiet", "Empty", "Rock"], cache.localPlaylists.Select(l => l.name));
+        Assert.Same(cache.localPlaylists[4], cache.getLocalPlaylistByKey("https://lists.test/rock.json"));
+        Assert.Same(cache.localPlaylists[4], songs[4].playlist);
+        Assert.Equal(PlayListType.LOCAL_CUSTOM, cache.localPlaylists[4].playListType);
         Assert.False(Directory.Exists(run.Data + "/hiddensongs"));
         Assert.Contains(run.Game.Host.Lines, l => l.Message == run.Data + "/hiddensongs");
         Assert.Same(songs[0], cache.getLocalSongByKey("OneArtistMapper"));
@@ -117,6 +118,24 @@ public sealed class FileCacheTests : IDisposable
         Assert.Empty(cache.defaultList.songs);
         Assert.Null(one.localPath);
         Assert.Contains("Other", File.ReadAllText(run.Data + "/hiddensongs/song/info.dat"));
+    }
+
+    [Fact]
+    public void Moving_a_song_next_to_a_copy_of_itself_deletes_neither()
+    {
+        // Two copies of one song (the same names, so the same key), one in each list; the hidden one is indexed.
+        run.Put("savedsongs/tune", Named("Tune"));
+        run.Put("hiddensongs/tune", Named("Tune"));
+        var (shown, hidden) = (cache.getLocalSongs()[0], cache.getLocalSongs()[1]);
+        var before = run.Files();
+
+        cache.moveSongs([shown], cache.hiddenList);
+
+        Assert.Equal(["tune", "tune (2)"], LibraryGame.Entries(run.Data + "/hiddensongs"));
+        Assert.Equal(before.Values.Order(), run.Files().Values.Order());
+        Assert.Equal(run.Data + "/hiddensongs/tune/", hidden.localPath);
+        Assert.Contains(hidden, cache.localSongs);
+        Assert.Contains(hidden, cache.hiddenList.songs);
     }
 
     [Fact]

@@ -12,9 +12,9 @@ internal sealed class LibraryGame : IDisposable
 {
     private readonly Engine.Scope scope;
 
-    public LibraryGame()
+    public LibraryGame(string? dataFolder = null)
     {
-        Game = new HeadlessGame();
+        Game = new HeadlessGame(dataFolder);
         scope = Game.Engine.Enter();
     }
 

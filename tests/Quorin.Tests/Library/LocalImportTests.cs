@@ -56,6 +56,18 @@ public sealed class LocalImportTests : IDisposable
         Assert.Equal(["Other"], import.imported.Select(s => s.key));
     }
 
+    [Fact]
+    public void An_import_carries_on_to_its_last_archive_when_the_menu_that_started_it_goes()
+    {
+        var import = DownloadQueueManager.instance.installLocalSong(string.Join(",", run.Archive(Tune, "Tune.zip"), run.Archive(new SmallSong { title = "Other" }.Zip(), "Other.zip")));
+
+        DownloadQueueManager.instance.SceneObject.Destroy();
+        run.Game.WaitForWorker(() => import.IsDone);
+
+        Assert.Equal("Imported 2 songs successfully; \n", import.result);
+        Assert.Equal(["Other", "Tune"], LibraryGame.Entries(run.Saved));
+    }
+
     [Theory]
     [InlineData("no info.dat", "song.zip", "not able to parse zip file contents.")]
     [InlineData("name", "..zip", "not able to parse zip file contents.")]

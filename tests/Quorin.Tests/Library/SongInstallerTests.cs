@@ -80,6 +80,22 @@ public sealed class SongInstallerTests : IDisposable
     }
 
     [Fact]
+    public void A_replacing_install_keeps_its_work_beside_the_song_whatever_the_folders_above_are_called()
+    {
+        using var home = new TempFolder();
+        using var odd = new LibraryGame(home.Path + "/.install-home/data");
+        odd.Put("savedsongs/2087", new SmallSong { title = "Installed" });
+        odd.Cache.getLocalSongs();
+
+        var job = odd.Install(new SongInstall { archivePath = odd.Archive(Fresh.Zip()), folderName = "2087" });
+
+        Assert.Null(job.error);
+        Assert.True(job.replaced);
+        Assert.Equal(["Fresh"], odd.Cache.localSongs.Select(s => s.songInfo!._songName));
+        Assert.Equal([".install-home"], LibraryGame.Entries(home.Path));
+    }
+
+    [Fact]
     public void An_import_onto_a_taken_name_gets_a_free_one_and_leaves_the_other_song_alone()
     {
         var before = run.Files();

@@ -75,6 +75,49 @@ public sealed class ArchiveTests : IDisposable
         Assert.True(!File.Exists(Path.Combine(target, "big.bin")) || new FileInfo(Path.Combine(target, "big.bin")).Length <= 10);
     }
 
+    [Theory]
+    [InlineData(false, "The archive holds 70000 entries; at most 4096 are unpacked.")]
+    [InlineData(true, "The archive holds more than 4096 entries; at most 4096 are unpacked.")]
+    public void An_archive_of_too_many_entries_is_refused_without_listing_them_all(bool lying, string error)
+    {
+        var zip = Path.Combine(folder, "many.zip");
+        using (var archive = ZipFile.Open(zip, ZipArchiveMode.Create))
+        {
+            for (var i = 0; i < 70_000; i++)
+            {
+                archive.CreateEntry("f" + i);
+            }
+        }
+        if (lying)
+        {
+            // The 64-bit end record now claims 10 entries on the disk and in all.
+            var bytes = File.ReadAllBytes(zip);
+            var end = bytes.AsSpan().LastIndexOf("PK\x06\x06"u8);
+            BitConverter.TryWriteBytes(bytes.AsSpan(end + 24, 8), 10L);
+            BitConverter.TryWriteBytes(bytes.AsSpan(end + 32, 8), 10L);
+            File.WriteAllBytes(zip, bytes);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+
+        var refused = Assert.Throws<InvalidDataException>(() => Archive.Unzip(zip, Path.Combine(folder, "out")));
+
+        Assert.Equal(error, refused.Message);
+        // Listing the entries would take tens of megabytes.
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+        Assert.False(Directory.Exists(Path.Combine(folder, "out")));
+    }
+
+    [Fact]
+    public void A_file_that_is_not_a_zip_says_so_in_plain_words()
+    {
+        var zip = Path.Combine(folder, "song.zip");
+        File.WriteAllText(zip, "not an archive");
+
+        var refused = Assert.Throws<InvalidDataException>(() => Archive.Unzip(zip, Path.Combine(folder, "out")));
+
+        Assert.Equal("The file is not a zip archive, or it is damaged.", refused.Message);
+    }
+
     private static void Patch(byte[] zip, byte[] signature, int sizeOffset)
     {
         var at = zip.AsSpan().IndexOf(signature);

@@ -8,8 +8,9 @@ namespace Quorin.Menu.Import;
 /// <summary>
 /// Imports the song archives handed to the game from outside (named on the command line, dropped on the window)
 /// whenever the menu is free for it: not while the first songs download, and one import at a time. The host keeps
-/// what arrives during a song until the menu is back. The player is told how it went in a pop-up; archives of the
-/// launch speak up only when one failed, since the song in the list says the rest.
+/// what arrives during a song until the menu is back. The player is told how it went in a pop-up, with every file
+/// that could not even be opened; archives of the launch speak up only when one failed, since the song in the list
+/// says the rest.
 /// </summary>
 public sealed class HandedArchives : Component
 {
@@ -19,6 +20,7 @@ public sealed class HandedArchives : Component
     /// <summary>The first-run screen; nothing is taken while it is shown.</summary>
     public SceneObject? firstRunScreen;
 
+    private readonly List<string> unopened = new();
     private LocalImport? running;
     private bool atLaunch;
 
@@ -44,21 +46,30 @@ public sealed class HandedArchives : Component
         {
             return;
         }
-        if (Engine.Host.HandOver.Take() is { Count: > 0 } copies)
+        unopened.Clear();
+        var copies = Engine.Host.HandOver.Take(unopened);
+        var failures = string.Join("\n", unopened);
+        if (copies.Count > 0)
         {
-            StartRoutine(import(copies, quietOnSuccess: atLaunch));
+            StartRoutine(import(copies, failures, quietOnSuccess: atLaunch));
+        }
+        else if (failures.Length > 0)
+        {
+            show(failures);
         }
     }
 
-    private IEnumerator import(IReadOnlyList<string> copies, bool quietOnSuccess)
+    private IEnumerator import(IReadOnlyList<string> copies, string failures, bool quietOnSuccess)
     {
         var import = DownloadQueueManager.instance.installLocalSongs(copies);
         running = import;
         yield return import;
         Log.Info(import.result);
-        if (!quietOnSuccess || import.imported.Count < copies.Count)
+        if (!quietOnSuccess || import.imported.Count < copies.Count || failures.Length > 0)
         {
-            resultPopUp.init(import.result.TrimEnd(), "OK", resultPopUp.deactivate);
+            show(failures.Length > 0 ? import.result.TrimEnd() + "\n" + failures : import.result.TrimEnd());
         }
     }
+
+    private void show(string text) => resultPopUp.init(text, "OK", resultPopUp.deactivate);
 }

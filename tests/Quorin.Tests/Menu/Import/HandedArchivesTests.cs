@@ -41,6 +41,24 @@ public sealed class HandedArchivesTests
     }
 
     [Fact]
+    public void A_file_named_at_launch_that_cannot_be_opened_is_named_in_the_pop_up_beside_what_was_imported()
+    {
+        using var outside = new TempFolder();
+        var zip = Path.Combine(outside.Path, "Tune.zip");
+        File.WriteAllBytes(zip, new SmallSong().Zip());
+        using var game = new HeadlessGame();
+        game.Host.LaunchArguments = [Path.Combine(outside.Path, "gone.zip"), zip];
+        game.StartGame();
+        using var scope = game.Engine.Enter();
+        var popUp = Navigator(game).confirmPopupController;
+
+        game.WaitForWorker(() => popUp.SceneObject.ActiveSelf);
+
+        Assert.StartsWith("Imported Tune successfully\nCannot open gone.zip: ", popUp.mainText.Text);
+        Assert.Equal(["Tune"], FileCache.instance.getLocalSongs().Select(s => s.songInfo!._songName));
+    }
+
+    [Fact]
     public async Task A_zip_dropped_while_the_first_songs_download_waits_for_them_and_then_joins_the_library()
     {
         await using var catalogue = new FakeCatalogue();
