@@ -222,11 +222,13 @@ public sealed class ColorPickerTriangle : UiGraphic, IPointerDownHandler, IPoint
             b = clamp(b);
             CurLocalPos = apply(b);
         }
-        if (b.X < 0 || b.Y < 0 || b.Z < 0)
+        // A point on an edge or a corner counts as inside, whatever rounding says.
+        const float edge = 1e-5f;
+        if (b.X < -edge || b.Y < -edge || b.Z < -edge)
         {
             return;
         }
-        CurBary = b;
+        CurBary = Vector3.Max(b, Vector3.Zero);
         DragTriangle = !DragCircle;
         setColor();
     }
