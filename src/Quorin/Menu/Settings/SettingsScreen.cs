@@ -147,6 +147,8 @@ public static class SettingsScreen
     private static SceneObject Graphics(PopUpController popUp)
     {
         var page = new SettingsGraphics { popUp = popUp };
+        // The guide names what to change in bold.
+        popUp.mainText.Rich = true;
         SceneObject row(string caption, string[] labels, Action<int> set, out SettingHighlight[] highlights) =>
             SettingsUi.Row(caption, SettingsUi.Choices(labels, set, out highlights));
 
@@ -186,7 +188,8 @@ public static class SettingsScreen
         var page = new SettingAdvanced();
         var speed = SettingsUi.Slider(0.5f, 2, whole: false, out page.noteSpeedSlider, out page.noteSpeedText);
         var size = SettingsUi.Slider(0.5f, 2, whole: false, out page.noteSizeSlider, out page.noteSizeText);
-        var quit = SettingsUi.Choices([SettingsTexts.offChoice, SettingsTexts.on], k => page.setEnableQuitOnBackbutton(k == 1), out page.quitOnBackbuttonHighlight);
+        var quit = SettingsUi.Choices([SettingsTexts.stays, SettingsTexts.quits], k => page.setEnableQuitOnBackbutton(k == 1),
+            out page.quitOnBackbuttonHighlight, width: 150);
         var pause = SettingsUi.Choices([SettingsTexts.bottom, SettingsTexts.top], page.setPauseButtonLocation, out page.pauseButtonLocationHighlight);
         var reset = Ui.Text("", TextRoles.Body, muted: true);
         page.tutorialResetText = reset.RequireComponent<Label>();

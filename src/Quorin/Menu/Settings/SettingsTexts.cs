@@ -12,7 +12,6 @@ public static class SettingsTexts
     public const string feedback = "Feedback";
 
     public const string off = "OFF";
-    public const string on = "On";
     public const string offChoice = "Off";
     public const string recalibrate = "Recalibrate";
     public const string done = "Done";
@@ -47,7 +46,9 @@ public static class SettingsTexts
 
     public const string noteSpeed = "Note speed";
     public const string noteSize = "Note size";
-    public const string quitOnBack = "Escape quits from the menu";
+    public const string quitOnBack = "Escape in the menu";
+    public const string stays = "Does nothing";
+    public const string quits = "Quits the game";
     public const string pauseButton = "Score and pause button";
     public const string bottom = "Bottom";
     public const string top = "Top";

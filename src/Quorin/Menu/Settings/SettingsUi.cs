@@ -23,7 +23,11 @@ public static class SettingsUi
     {
         var name = Ui.Text(caption, TextRoles.Body, muted: true).Sized(CaptionWidth);
         name.RequireComponent<Label>().Overflow = TextOverflow.Ellipsis;
-        control.RequireComponent<UiRect>().FlexibleWidth = 1;
+        // The control takes the room left beside the caption, however wide its content would like to be, so
+        // that a long help text wraps inside the page.
+        var rect = control.RequireComponent<UiRect>();
+        rect.PreferredWidth = 0;
+        rect.FlexibleWidth = 1;
         var row = Ui.Row(16, name, control);
         row.Name = caption;
         return row;
