@@ -21,6 +21,22 @@ public static class SettingsPreview
         return settings;
     }
 
+    /// <summary>The gameplay page with the latency calibration running.</summary>
+    public static void Calibrating(HeadlessGame game)
+    {
+        var settings = Load(game, 0);
+        using var scope = game.Engine.Enter();
+        settings.panels[0].rightPanel.RequireComponent<SettingsGameplay>().onRecalibrateButton();
+    }
+
+    /// <summary>The graphics page with its guide open.</summary>
+    public static void Guide(HeadlessGame game)
+    {
+        var settings = Load(game, 1);
+        using var scope = game.Engine.Enter();
+        settings.panels[1].rightPanel.RequireComponent<SettingsGraphics>().OnGuideButtonClick();
+    }
+
     /// <summary>The theme page with the picker of <paramref name="colour"/> open.</summary>
     public static ThemeColorPicker OpenPicker(HeadlessGame game, int colour)
     {

@@ -27,6 +27,8 @@ public static class ShotCatalog
             }
             yield return new Shot($"settings-theme-{t}-1080p", theme, 1920, 1080, g => SettingsPreview.Load(g, 2));
             yield return new Shot($"settings-theme-{t}-4x3", theme, 1024, 768, g => SettingsPreview.Load(g, 2));
+            yield return new Shot($"settings-calibration-{t}", theme, 1280, 720, g => SettingsPreview.Calibrating(g), Frames: 70);
+            yield return new Shot($"settings-guide-{t}", theme, 1280, 720, g => SettingsPreview.Guide(g), Frames: 30);
             yield return new Shot($"settings-picker-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 0));
             yield return new Shot($"settings-picker-walls-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 5));
             yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));

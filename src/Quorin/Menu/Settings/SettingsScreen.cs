@@ -47,6 +47,8 @@ public static class SettingsScreen
         var list = Ui.Column(8, Ui.Title(SettingsTexts.title), Ui.Space(8));
         foreach (var (name, page) in pages)
         {
+            // Only the first page shows at start, so that the others wake only when they are chosen.
+            page.SetActive(controller.panels.Count == 0);
             area.Add(page);
             var entry = Entry(name, page, controller);
             controller.panels.Add(entry);
