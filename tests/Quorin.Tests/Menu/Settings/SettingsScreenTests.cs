@@ -251,6 +251,27 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Only_desktop_vr_offers_the_players_height_and_it_moves_the_stored_offset_in_tenths()
+    {
+        using (var phone = new HeadlessGame())
+        {
+            var settings = SettingsPreview.Load(phone, page: 0);
+            using var scope = phone.Engine.Enter();
+            Assert.Null(Page<SettingsGameplay>(settings, 0).playerHeightSlider);
+        }
+        using var game = new HeadlessGame();
+        game.Host.Mode = Quorin.Platform.Hosting.GameMode.DesktopVr;
+        var vr = SettingsPreview.Load(game, page: 0);
+        using (game.Engine.Enter())
+        {
+            var gameplay = Page<SettingsGameplay>(vr, 0);
+            gameplay.playerHeightSlider!.Value = 0.34f;
+            Assert.Equal(0.3f, CrossSceneDataStorage.instance.settingReadOnly.desktopVrPositionOffset.Y);
+            Assert.Equal("0.3 m", gameplay.playerHeightText!.Text);
+        }
+    }
+
+    [Fact]
     public void Advanced_choices_and_the_latency_reach_the_next_play_after_a_restart()
     {
         using var folder = new TempFolder();
