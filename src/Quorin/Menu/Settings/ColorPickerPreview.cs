@@ -13,6 +13,7 @@ namespace Quorin.Menu.Settings;
 public sealed class ColorPickerPreview : UiGraphic
 {
     private const int bars = 14;
+    private static readonly Color darkStage = Color.Hex("#05060b");
     private readonly Vector2[] points = new Vector2[24];
     private readonly Vector2[] pair = new Vector2[2];
 
@@ -26,7 +27,7 @@ public sealed class ColorPickerPreview : UiGraphic
         var dark = CrossSceneDataStorage.instance.settingReadOnly.theme == Theme.DARK;
         var colors = ThemeColors.For(dark ? Theme.DARK : Theme.LIGHT);
         var p = current;
-        context.RoundedRect(rect, Ui.ControlRadius, dark ? Color.Hex("#05060b") : colors.Background);
+        context.RoundedRect(rect, Ui.ControlRadius, dark ? darkStage : colors.Background);
         context.RoundedBorder(rect, Ui.ControlRadius, colors.Hairline, 1);
         context.PushClip(rect);
 

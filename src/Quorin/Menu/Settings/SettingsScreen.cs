@@ -54,12 +54,13 @@ public static class SettingsScreen
             controller.panels.Add(entry);
             list.Add(entry.SceneObject);
         }
+        // A fixed column down from the top: the entries take their heights and the room left stays below them.
         var listRect = list.RequireComponent<UiRect>();
-        listRect.AnchorMin = new Vector2(0, 1);
+        listRect.AnchorMin = Vector2.Zero;
         listRect.AnchorMax = new Vector2(0, 1);
-        listRect.OffsetMin = new Vector2(ListLeft, -Margin);
+        listRect.OffsetMin = new Vector2(ListLeft, Margin);
         listRect.OffsetMax = new Vector2(ListLeft + ListWidth, -Margin);
-        listRect.FitHeight = true;
+        list.Add(Ui.Spring());
 
         controller.panels[0].selected = true;
         controller.selectedSettingPanel = controller.panels[0];
