@@ -10,7 +10,7 @@ public static class Program
         usage: dev COMMAND
           screens DIR [FILTER]   write a PNG of every screen (or those whose name holds FILTER) into DIR
           bench [FILTER]         frame cost and allocation of each scene (or those whose name holds FILTER)
-          assets [--report DIR]  synthesise the sample song and the tutorial music (DIR: spectrograms and levels)
+          assets [--report DIR]  synthesise the sample song, the tutorial music, the chime and the clicks (DIR: spectrograms and levels)
           gallery [OPTIONS]      the widget gallery in a real window (options as for the game)
           autoplay SONG...       a bot plays every difficulty of each song (folder or zip): one JSON line each
         """;

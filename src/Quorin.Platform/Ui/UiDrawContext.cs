@@ -108,23 +108,41 @@ public sealed class UiDrawContext
     /// A smooth line through <paramref name="points"/> (canvas units), <paramref name="width"/> units wide with soft
     /// edges, its colour running from <paramref name="from"/> to <paramref name="to"/>; optionally glowing.
     /// </summary>
-    public void Line(ReadOnlySpan<Vector2> points, float width, Color from, Color to, bool glow = false)
+    public void Line(ReadOnlySpan<Vector2> points, float width, Color from, Color to, bool glow = false) =>
+        Strip(points, width, from, to, default, 0.35f, glow);
+
+    /// <summary>
+    /// A smooth line through <paramref name="points"/> (canvas units), each point in its own colour of
+    /// <paramref name="colors"/>, <paramref name="width"/> units wide; its edges soften over
+    /// <paramref name="softness"/> units on either side. A line whose last point is its first closes smoothly.
+    /// </summary>
+    public void Line(ReadOnlySpan<Vector2> points, float width, ReadOnlySpan<Color> colors, float softness)
+    {
+        var half = width / 2;
+        var solid = half > 0 ? Math.Clamp(1 - (softness / half), 0, 1) : 0;
+        Strip(points, width, default, default, colors, solid, glow: false);
+    }
+
+    private void Strip(ReadOnlySpan<Vector2> points, float width, Color from, Color to, ReadOnlySpan<Color> colors, float solidShare, bool glow)
     {
         if (points.Length < 2)
         {
             return;
         }
+        var closed = points.Length > 2 && points[0] == points[^1];
         var state = new DrawState(ShadeMode.SoftLine, Glow: glow, Order: Order, DepthTest: world);
         var v = List.Reserve(state, points.Length * 2, (points.Length - 1) * 6, out var index, out var b0);
         var half = width / 2;
-        var solid = new Vector4(0.35f, 0, 0, 0);
+        var solid = new Vector4(solidShare, 0, 0, 0);
+        var last = points.Length - 1;
         for (var i = 0; i < points.Length; i++)
         {
-            var prev = points[Math.Max(0, i - 1)];
-            var next = points[Math.Min(points.Length - 1, i + 1)];
+            // The ends of a closed line turn as its middle does, so that no seam shows.
+            var prev = i > 0 ? points[i - 1] : closed ? points[last - 1] : points[0];
+            var next = i < last ? points[i + 1] : closed ? points[1] : points[last];
             var dir = Vector2.Normalize(next - prev);
             var normal = new Vector2(-dir.Y, dir.X) * half;
-            var c = Color.Lerp(from, to, i / (float)(points.Length - 1));
+            var c = colors.Length == points.Length ? colors[i] : Color.Lerp(from, to, i / (float)last);
             var packed = (c with { A = c.A * Alpha }).ToRgba32();
             v[i * 2] = new Vertex(ToOutput(points[i] + normal), new Vector2(0, 1), packed, solid);
             v[(i * 2) + 1] = new Vertex(ToOutput(points[i] - normal), new Vector2(0, -1), packed, solid);
@@ -140,6 +158,20 @@ public sealed class UiDrawContext
             seg[4] = a + 3;
             seg[5] = a + 2;
         }
+    }
+
+    /// <summary>A flat triangle (canvas units) whose colour blends between its corners' colours. Its edges are not
+    /// smoothed: outline it with a line where it shows.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color ca, Color cb, Color cc)
+    {
+        var state = new DrawState(Order: Order, DepthTest: world);
+        var v = List.Reserve(state, 3, 3, out var index, out var b0);
+        v[0] = new Vertex(ToOutput(a), Vector2.Zero, (ca with { A = ca.A * Alpha }).ToRgba32(), default);
+        v[1] = new Vertex(ToOutput(b), Vector2.Zero, (cb with { A = cb.A * Alpha }).ToRgba32(), default);
+        v[2] = new Vertex(ToOutput(c), Vector2.Zero, (cc with { A = cc.A * Alpha }).ToRgba32(), default);
+        index[0] = b0;
+        index[1] = b0 + 1;
+        index[2] = b0 + 2;
     }
 
     /// <summary>A filled circle of <paramref name="radius"/> units around <paramref name="center"/>.</summary>

@@ -24,13 +24,20 @@ public sealed record BuildSettings
     /// <summary>Songs per page of a catalogue list. "Catalogue:PageSize".</summary>
     public int beatSaverPageSize { get; init; } = 20;
 
+    /// <summary>The game's store page, http or https; empty opens nothing. "Store:PageUrl".</summary>
+    public string storePageUrl { get; init; } = "";
+
+    /// <summary>The mail address that feedback goes to; empty opens nothing. "Feedback:Address".</summary>
+    public string feedbackAddress { get; init; } = "";
+
     /// <summary>The settings of the running game (kept by the hub).</summary>
     public static BuildSettings current => CrossSceneDataStorage.instance.buildSettings;
 
     /// <summary>Reads the settings file in <paramref name="folder"/> (the program's folder when null), then the
     /// variables of <paramref name="environment"/> (the process's when null).</summary>
     /// <exception cref="InvalidDataException">The file is not JSON, or a value is not of its setting's kind
-    /// (an address that is not http or https, a page size that is not a positive number).</exception>
+    /// (an address that is not http or https, a page size that is not a positive number, a feedback address that is
+    /// not a bare mail address).</exception>
     public static BuildSettings read(string? folder = null, IDictionary? environment = null)
     {
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
@@ -58,6 +65,14 @@ public sealed record BuildSettings
         if (values.TryGetValue("Catalogue:PageSize", out var size))
         {
             settings = settings with { beatSaverPageSize = pageSize(size) };
+        }
+        if (values.TryGetValue("Store:PageUrl", out var store) && store.Trim().Length > 0)
+        {
+            settings = settings with { storePageUrl = baseUrl("Store:PageUrl", store) };
+        }
+        if (values.TryGetValue("Feedback:Address", out var feedback))
+        {
+            settings = settings with { feedbackAddress = mailAddress(feedback) };
         }
         return settings;
     }
@@ -100,6 +115,17 @@ public sealed record BuildSettings
         if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             throw new InvalidDataException($"The build setting {key} is \"{value}\", which is not an http or https address.");
+        }
+        return trimmed;
+    }
+
+    // A bare address: anything that would add headers or a second recipient to the mail link is refused.
+    private static string mailAddress(string value)
+    {
+        var trimmed = value.Trim();
+        if (trimmed.Length > 0 && (trimmed.IndexOfAny(['?', '&', ',', ' ', ':', '/']) >= 0 || trimmed.IndexOf('@') <= 0))
+        {
+            throw new InvalidDataException($"The build setting Feedback:Address is \"{value}\", which is not a mail address.");
         }
         return trimmed;
     }

@@ -8,6 +8,7 @@ using Quorin.Menu.Navigation;
 using Quorin.Menu.Results;
 using Quorin.Menu.Rows;
 using Quorin.Menu.Selection;
+using Quorin.Menu.Settings;
 using Quorin.Menu.Themes;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
@@ -41,9 +42,12 @@ public static class MenuScene
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
+        var build = CrossSceneDataStorage.instance.buildSettings;
         var navigator = new MenuNavigator
         {
             playScene = PlayScene.name,
+            storePageUrl = build.storePageUrl,
+            feedbackAddress = build.feedbackAddress,
             fadeImageColorLight = ThemeColors.Light.Background,
             fadeImageColorDark = ThemeColors.Dark.Background,
         };
@@ -55,10 +59,13 @@ public static class MenuScene
         var mainMenu = MainMenu(colors, navigator);
         var results = ResultsScreen.Build();
         var firstRun = FirstRunScreen.Build();
-        panels.Add(songSelection.SceneObject, mainMenu, results, firstRun);
+        var settings = SettingsScreen.Build(CrossSceneDataStorage.instance.isDesktopVr);
+        settings.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
+        panels.Add(songSelection.SceneObject, mainMenu, results, firstRun, settings.SceneObject);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
-        var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, navigator.navigateToSongSelectionPanel));
+        var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, navigator.navigateToSongSelectionPanel),
+            (NavigationBar.settings, navigator.navigateToSetting));
         var fadeAll = Cover("Fade including navigation", default);
         var loading = Loading();
 
@@ -77,6 +84,8 @@ public static class MenuScene
         navigator.fadeIncludingNavImage = fadeAll.RequireComponent<Panel>();
         navigator.navParent = navBar;
         navigator.allSongsNav = tabs[0];
+        navigator.settingsNav = tabs[^1];
+        navigator.settingPanel = settings;
         navigator.loadingObject = loading;
         navigator.tutorialPopupController = tutorialPopUp;
         navigator.confirmPopupController = confirmPopUp;

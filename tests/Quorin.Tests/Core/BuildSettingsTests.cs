@@ -22,12 +22,20 @@ public sealed class BuildSettingsTests
 
         var environment = new Hashtable { ["QUORIN_Catalogue__BaseUrl"] = "https://env.test", ["PATH"] = "/bin" };
         Assert.Equal(("https://env.test", "https://lists.test", 10), Values(BuildSettings.read(folder.Path, environment)));
+
+        // The store page and the feedback address are empty unless the build names them.
+        Assert.Equal(("", ""), (BuildSettings.read(folder.Path, none).storePageUrl, BuildSettings.read(folder.Path, none).feedbackAddress));
+        var named = BuildSettings.read(folder.Path, new Hashtable { ["QUORIN_Store__PageUrl"] = "https://store.test/quorin", ["QUORIN_Feedback__Address"] = " team@example.org " });
+        Assert.Equal(("https://store.test/quorin", "team@example.org"), (named.storePageUrl, named.feedbackAddress));
     }
 
     [Theory]
     [InlineData("QUORIN_Catalogue__BaseUrl", "file:///etc")]
     [InlineData("QUORIN_Playlists__BaseUrl", "not an address")]
     [InlineData("QUORIN_Catalogue__PageSize", "0")]
+    [InlineData("QUORIN_Store__PageUrl", "javascript:alert(1)")]
+    [InlineData("QUORIN_Feedback__Address", "team@example.org?cc=all@example.org")]
+    [InlineData("QUORIN_Feedback__Address", "not an address")]
     public void A_value_of_the_wrong_kind_is_refused_by_name(string name, string value)
     {
         using var folder = new TempFolder();

@@ -39,4 +39,14 @@ public class HyperLinkTests
         Assert.Equal(["https://example.org/help"], game.Host.OpenedUrls);
         Assert.Empty(game.Errors);
     }
+
+    [Theory]
+    [InlineData("https://example.org/help", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("mailto:team@example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("help pages", false)]
+    public void Only_web_and_mail_links_open(string url, bool opens) => Assert.Equal(opens, HyperLink.opens(url));
 }

@@ -6,7 +6,7 @@ using Quorin.Harness.Assets.Synth;
 namespace Quorin.Harness.Assets;
 
 /// <summary><c>dev assets [--report DIR]</c>: synthesises the sample song (audio, cover and levels, zipped), the
-/// tutorial's music and the results chime into the repository, the same bytes every time on one machine. With a
+/// tutorial's music, the results chime and the calibration's clicks into the repository, the same bytes every time on one machine. With a
 /// report folder it also writes a spectrogram of each track and prints how the mixes measure.</summary>
 public static class AssetsCommand
 {
@@ -46,6 +46,14 @@ public static class AssetsCommand
         var chimePath = Path.Combine(root, ShippedSounds.SuccessPath);
         File.WriteAllBytes(chimePath, ShippedSounds.Encode(chimeRendering.Sound, "Success", serial: 0x53554343));
         Console.WriteLine($"{ShippedSounds.SuccessPath}: {new FileInfo(chimePath).Length:N0} bytes, {chimeRendering.Sound.Seconds:0.00} s");
+
+        for (var i = 0; i < ShippedSounds.ClickPaths.Length; i++)
+        {
+            var clickPath = Path.Combine(root, ShippedSounds.ClickPaths[i]);
+            var click = CalibrationClick.Render(ShippedSounds.ClickPitches[i], seed: (ulong)i + 1);
+            File.WriteAllBytes(clickPath, ShippedSounds.Encode(click, $"Click {i + 1}", serial: 0x434C4B30 + i));
+            Console.WriteLine($"{ShippedSounds.ClickPaths[i]}: {new FileInfo(clickPath).Length:N0} bytes, {click.Seconds:0.00} s");
+        }
 
         if (reportFolder is not null)
         {

@@ -5,7 +5,7 @@ using Quorin.Harness.Assets.Synth;
 namespace Quorin.Harness.Assets;
 
 /// <summary>Every sound the game ships, made from its score: the sample song, the tutorial's music and the
-/// results screen's chime.</summary>
+/// results screen's chime and the two clicks of the latency calibration.</summary>
 public static class ShippedSounds
 {
     /// <summary>Vorbis quality of the shipped audio: small files that still sound clean.</summary>
@@ -19,6 +19,12 @@ public static class ShippedSounds
 
     /// <summary>The chime of a finished song, relative to the repository root.</summary>
     public const string SuccessPath = "assets/success.ogg";
+
+    /// <summary>The calibration's two clicks, relative to the repository root.</summary>
+    public static readonly string[] ClickPaths = ["assets/click1.ogg", "assets/click2.ogg"];
+
+    /// <summary>Pitch of each click in hertz: the first high, the second lower.</summary>
+    public static readonly double[] ClickPitches = [1760, 1175];
 
     public static Rendering RenderFirstLight(Score score) => ScoreRenderer.Render(score, FirstLightMix.Create());
 

@@ -21,6 +21,16 @@ public static class ShotCatalog
                 yield return new Shot($"first-run-{t}{tag}", theme, w, h, g => FirstRunPreview.Load(g));
                 yield return new Shot($"songs-{t}{tag}", theme, w, h, g => SongsPreview.Load(g));
             }
+            foreach (var (page, name) in new[] { (0, "gameplay"), (1, "graphics"), (2, "theme"), (3, "advanced"), (4, "import"), (5, "feedback") })
+            {
+                yield return new Shot($"settings-{name}-{t}", theme, 1280, 720, g => SettingsPreview.Load(g, page));
+            }
+            yield return new Shot($"settings-theme-{t}-1080p", theme, 1920, 1080, g => SettingsPreview.Load(g, 2));
+            yield return new Shot($"settings-theme-{t}-4x3", theme, 1024, 768, g => SettingsPreview.Load(g, 2));
+            yield return new Shot($"settings-calibration-{t}", theme, 1280, 720, g => SettingsPreview.Calibrating(g), Frames: 70);
+            yield return new Shot($"settings-guide-{t}", theme, 1280, 720, g => SettingsPreview.Guide(g), Frames: 30);
+            yield return new Shot($"settings-picker-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 0));
+            yield return new Shot($"settings-picker-walls-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 5));
             yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
             foreach (var kind in Enum.GetValues<RingShow.Kind>())

@@ -5,6 +5,7 @@ using Quorin.Menu.FirstRun;
 using Quorin.Menu.Import;
 using Quorin.Menu.Results;
 using Quorin.Menu.Selection;
+using Quorin.Menu.Settings;
 using Quorin.Menu.Themes;
 using Quorin.Menu.Widgets;
 using Quorin.Platform.Input;
@@ -32,6 +33,7 @@ public sealed class MenuNavigator : Component
     public SongSelectionController songSelectionController = null!;
     public ScorePanel scorePanel = null!;
     public SceneObject mainMenu = null!;
+    public SettingController? settingPanel;
     public MainMenuAnimator? mainMenuAnimator;
 
     // Fades.
@@ -173,6 +175,9 @@ public sealed class MenuNavigator : Component
         startRoutineWithCancel(loadMain());
     }
 
+    /// <summary>Opens the settings, with the navigation bar.</summary>
+    public void navigateToSetting() => startRoutineWithCancel(navigateToSettingRoutine());
+
     public void navigateToMainMenu() => startRoutineWithCancel(showMainMenu());
 
     /// <summary>Opens the song list, with the navigation bar.</summary>
@@ -216,6 +221,7 @@ public sealed class MenuNavigator : Component
         songSelectionController.songDisplayPanel.SetActive(false);
         initialDownloadController?.SceneObject.SetActive(false);
         scorePanel.SceneObject.SetActive(false);
+        settingPanel?.SceneObject.SetActive(false);
         mainMenu.SetActive(false);
     }
 
@@ -297,6 +303,22 @@ public sealed class MenuNavigator : Component
         yield return exitRoutine(coverNav: false);
         deactivateAll();
         songSelectionController.LoadAllSongs();
+        yield return enterRoutine(coverNav: false, overrideColor: false);
+    }
+
+    public IEnumerator navigateToSettingRoutine()
+    {
+        if (settingsNav is not null)
+        {
+            changeNav(settingsNav);
+        }
+        yield return exitRoutine(coverNav: false);
+        deactivateAll();
+        if (settingPanel is not null)
+        {
+            settingPanel.SceneObject.SetActive(true);
+            settingPanel.init();
+        }
         yield return enterRoutine(coverNav: false, overrideColor: false);
     }
 

@@ -7,7 +7,7 @@ namespace Quorin.Menu.Themes;
 
 /// <summary>
 /// Colours the graphics and widgets of its object by role (<see cref="ThemeColors"/>): a card's fill, border
-/// and shadow, a label's or field's text, a button's states. It takes the stored theme when it is made.
+/// and shadow, a label's or field's text, a button's states, a slider's track and handle. It takes the stored theme when it is made.
 /// </summary>
 public sealed class RoleThemeToggle : ThemeToggle
 {
@@ -54,6 +54,12 @@ public sealed class RoleThemeToggle : ThemeToggle
                     field.TextColor = text(colors);
                     field.CaretColor = text(colors);
                     field.PlaceholderColor = colors.Muted;
+                    break;
+                case Slider slider:
+                    slider.TrackColor = colors.Hairline;
+                    slider.FillColor = colors.AccentFrom;
+                    slider.HandleColor = colors.Card;
+                    slider.HandleBorderColor = colors.Muted.WithAlpha(0.6f);
                     break;
                 case Button button when states is not null:
                     var (normal, hover, pressed) = states(colors);
