@@ -22,6 +22,9 @@ public static class CataloguePreview
     public enum Moment
     {
         Downloading,
+
+        /// <summary>As <see cref="Downloading"/>, with the queue in view.</summary>
+        Queue,
         Loading,
         Empty,
         Error,
@@ -34,7 +37,7 @@ public static class CataloguePreview
 
     public static void Load(HeadlessGame game, Moment moment = Moment.Downloading)
     {
-        var address = Shared.Value.BaseUrl + "/" + moment.ToString().ToLowerInvariant();
+        var address = Shared.Value.BaseUrl + "/" + (moment == Moment.Queue ? Moment.Downloading : moment).ToString().ToLowerInvariant();
         using (game.Engine.Enter())
         {
             CrossSceneDataStorage.instance.buildSettings = new BuildSettings { catalogueBaseUrl = address, playlistsBaseUrl = address };
@@ -51,7 +54,7 @@ public static class CataloguePreview
             return;
         }
         game.WaitForWorker(() => top.loadingRoutine is null && top.loaded && top.songItems.All(r => r.image.Texture is not null));
-        if (moment != Moment.Downloading)
+        if (moment is not (Moment.Downloading or Moment.Queue))
         {
             return;
         }
@@ -61,6 +64,10 @@ public static class CataloguePreview
         game.ClickOn(screen.selector.downloadButton.SceneObject.RequireComponent<UiRect>());
         var queue = Quorin.Library.DownloadQueueManager.instance;
         game.WaitForWorker(() => queue.currentWebRequest?.DownloadProgress >= HeldShare - 0.01);
+        if (moment == Moment.Queue)
+        {
+            game.ClickOn(screen.rightPanelScrolls.SceneObject.Parent!.Children[0].Children[1].RequireComponent<UiRect>());
+        }
     }
 
     /// <summary>The demo catalogue, on a loopback server that lives as long as the process. The first path segment says

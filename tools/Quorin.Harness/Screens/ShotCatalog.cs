@@ -24,7 +24,7 @@ public static class ShotCatalog
             yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));
             yield return new Shot($"catalogue-{t}", theme, 1280, 720, g => CataloguePreview.Load(g));
             yield return new Shot($"catalogue-4x3-{t}", theme, 1024, 768, g => CataloguePreview.Load(g));
-            foreach (var moment in new[] { CataloguePreview.Moment.Loading, CataloguePreview.Moment.Empty, CataloguePreview.Moment.Error })
+            foreach (var moment in new[] { CataloguePreview.Moment.Queue, CataloguePreview.Moment.Loading, CataloguePreview.Moment.Empty, CataloguePreview.Moment.Error })
             {
                 yield return new Shot($"catalogue-{moment.ToString().ToLowerInvariant()}-{t}", theme, 1280, 720, g => CataloguePreview.Load(g, moment));
             }

@@ -59,12 +59,15 @@ public static class DownloadScreen
 
         var selector = Details(out var detailsPage);
         var queuePage = Queue(controller, look, selector);
-        const float inner = DetailsWidth - 80;
-        var right = Pager("Side", inner, [DownloadTexts.details, DownloadTexts.downloads], 66, [detailsPage, queuePage],
-            out controller.rightPanelScrolls, tabWidth: 100, edges: new Thickness(0));
+        // The pages reach out to the cards of the queue's rows; the details keep to the card's 40-unit margin.
+        var margin = new Thickness(40 - RowEdges.Left, 22, 40 - RowEdges.Right, 32);
+        var inner = DetailsWidth - margin.Left - margin.Right;
+        var right = Pager("Side", inner, [DownloadTexts.details, DownloadTexts.downloads], 66, [Inset(detailsPage), queuePage],
+            out controller.rightPanelScrolls, tabWidth: 100);
         right.RequireComponent<UiRect>().FlexibleHeight = 1;
-        var card = Ui.Card(DetailsWidth, right, padding: 40);
-        card.RequireComponent<LayoutGroup>().Padding = new Thickness(40, 22, 40, 32);
+        var card = Ui.Card(DetailsWidth, right);
+        card.RequireComponent<LayoutGroup>().Padding = margin;
+        selector.sideSnap = controller.rightPanelScrolls.SceneObject.RequireComponent<ScrollSnap>();
         card.RequireComponent<UiRect>().MinHeight = Height;
         card.RequireComponent<UiRect>().PreferredHeight = Height;
         var side = Ui.Node("Details and downloads");
@@ -327,7 +330,7 @@ public static class DownloadScreen
     {
         var page = Ui.Node("Downloads page");
         var viewport = Ui.Node("Queue");
-        viewport.RequireComponent<UiRect>().Fill(new Thickness(-SongRowTemplate.CardInset.Left, 12, -SongRowTemplate.CardInset.Right, 0));
+        viewport.RequireComponent<UiRect>().Fill(new Thickness(0, 12, 0, 0));
         viewport.AddComponent<Mask>();
         viewport.AddComponent(new Panel { Color = Color.Clear });
         var rows = Ui.Node("Rows");
@@ -356,6 +359,15 @@ public static class DownloadScreen
             },
         });
         controller.queueHelp = helpNode;
+        return page;
+    }
+
+    /// <summary>A page whose content keeps to the song rows' card edges.</summary>
+    private static SceneObject Inset(SceneObject content)
+    {
+        var page = Ui.Node(content.Name);
+        content.RequireComponent<UiRect>().Fill(RowEdges);
+        page.Add(content);
         return page;
     }
 

@@ -54,6 +54,9 @@ public sealed class DownloadSongSelector : Component
     public DownloadSongDifficultyRenderer levelset90 = null!;
     public DownloadSongDifficultyRenderer levelset360 = null!;
 
+    /// <summary>The pager of the details and the queue; choosing a song brings the details into view.</summary>
+    public ScrollSnap? sideSnap;
+
     /// <summary>The chosen row; it stays remembered when the details close.</summary>
     public BeatSaverSongItemRenderer? selectedSong;
 
@@ -85,6 +88,7 @@ public sealed class DownloadSongSelector : Component
             pickHelp?.SetActive(false);
             panelObject.GetComponent<SlideIn>()?.runSlideIn();
         }
+        sideSnap?.setTargetH(0);
         selectedSong.Alive()?.deSelect();
         row.select();
         selectedSong = row;
