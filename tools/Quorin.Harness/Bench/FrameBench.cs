@@ -35,6 +35,7 @@ public static class FrameBench
         Report("menu (backdrop)", g => g.WithASong().StartGame(), (g, frame) => LeaveTitle(g, frame), timeRenderer: true);
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("songs 1,000 (drag)", g => SongListBench.Open(g), SongListBench.Drag);
+        Report("catalogue (download)", g => Screens.CataloguePreview.Load(g), timeRenderer: true);
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
         Gameplay.Scoring.HitFeedback? hits = null;
         Report("score panel", g => hits = Screens.ScoringPreview.Start(g));
