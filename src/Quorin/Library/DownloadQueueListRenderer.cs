@@ -15,6 +15,10 @@ public sealed class DownloadQueueListRenderer : Component
     /// <summary>Builds the row of a song, ready to show its progress and to be clicked.</summary>
     public Func<SongReference, SceneObject> listObjectTemplate = null!;
 
+    /// <summary>Sets a row up to show its song once it stands in <see cref="listContainer"/>, where its routines
+    /// can run.</summary>
+    public Action<SongReference, SceneObject>? onRowPlaced;
+
     /// <summary>Also list every installed song.</summary>
     public bool showLocalSongs;
 
@@ -55,6 +59,7 @@ public sealed class DownloadQueueListRenderer : Component
             {
                 var row = listObjectTemplate(song);
                 listContainer.Add(row);
+                onRowPlaced?.Invoke(song, row);
                 currentActiveObjects[song] = row;
             }
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quorin.Core;
 using Quorin.Library;
 using Quorin.Menu;
+using Quorin.Menu.Downloads;
 using Quorin.Menu.FirstRun;
 using Quorin.Menu.Import;
 using Quorin.Menu.Navigation;
@@ -61,16 +62,18 @@ public static class MenuScene
         var firstRun = FirstRunScreen.Build();
         var settings = SettingsScreen.Build(CrossSceneDataStorage.instance.isDesktopVr);
         settings.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
-        panels.Add(songSelection.SceneObject, mainMenu, results, firstRun, settings.SceneObject);
+        var confirmPopUp = PopUpTemplate.Build("Confirm pop-up", 1);
+        var downloads = DownloadScreen.Build(new SongRowLook(), confirmPopUp, BuildSettings.current);
+        downloads.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
+        panels.Add(songSelection.SceneObject, downloads.SceneObject, mainMenu, results, firstRun, settings.SceneObject);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
         var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, navigator.navigateToSongSelectionPanel),
-            (NavigationBar.settings, navigator.navigateToSetting));
+            (NavigationBar.moreSongs, navigator.navigateToDownloadPanel), (NavigationBar.settings, navigator.navigateToSetting));
         var fadeAll = Cover("Fade including navigation", default);
         var loading = Loading();
 
         var tutorialPopUp = PopUpTemplate.Build("Tutorial pop-up", 2);
-        var confirmPopUp = PopUpTemplate.Build("Confirm pop-up", 1);
         var reviewPopUp = PopUpTemplate.Build("Review pop-up", 4);
 
         navigator.songSelectionController = songSelection;
@@ -86,6 +89,9 @@ public static class MenuScene
         navigator.allSongsNav = tabs[0];
         navigator.settingsNav = tabs[^1];
         navigator.settingPanel = settings;
+        navigator.moreSongsNav = tabs[1];
+        navigator.beatsaverPanel = downloads.SceneObject;
+        navigator.songDownloadController = downloads;
         navigator.loadingObject = loading;
         navigator.tutorialPopupController = tutorialPopUp;
         navigator.confirmPopupController = confirmPopUp;

@@ -33,6 +33,8 @@ public sealed class FakeCatalogue : IAsyncDisposable
     private readonly ConcurrentDictionary<string, FakeSong> byHash = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, int> failing = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, TaskCompletionSource> held = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (int Status, byte[]? Body, string Type)> odd = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> cut = new(StringComparer.Ordinal);
     private readonly List<(string Title, string Author, FakeSong[] Songs)> playlists = new();
 
     public FakeCatalogue(Shape shape = Shape.Today)
@@ -92,6 +94,23 @@ public sealed class FakeCatalogue : IAsyncDisposable
     /// <summary>Answers <paramref name="path"/> (without query) with <paramref name="status"/> and an error body
     /// from now on; 0 drops the connection without an answer.</summary>
     public void Fail(string path, int status) => failing[path] = status;
+
+    /// <summary>Answers <paramref name="path"/> (without query) with these bytes from now on; a null body is never
+    /// answered at all, the connection held open in silence.</summary>
+    public void Answer(string path, int status, byte[]? body, string type = "text/html") => odd[path] = (status, body, type);
+
+    /// <summary>Sends half the zip at <paramref name="path"/> (without query) under the length of the whole, then
+    /// closes the connection: a download cut off part way.</summary>
+    public void Cut(string path) => cut[path] = true;
+
+    /// <summary>Ends every <see cref="Fail"/>, <see cref="Answer"/> and <see cref="Cut"/>: paths are served as
+    /// usual again.</summary>
+    public void Heal()
+    {
+        failing.Clear();
+        odd.Clear();
+        cut.Clear();
+    }
 
     /// <summary>Serves the first half of the zip at <paramref name="path"/> (without query) and holds the rest back
     /// until <see cref="Release"/>, so that a download of it stays half done.</summary>
@@ -188,6 +207,10 @@ public sealed class FakeCatalogue : IAsyncDisposable
     private Task ServeAsync(LoopbackServer.Exchange e)
     {
         var (path, query) = Split(e.Path);
+        if (odd.TryGetValue(path, out var answer))
+        {
+            return answer.Body is null ? e.SilenceAsync() : e.RespondAsync(answer.Status, answer.Body, answer.Type);
+        }
         if (failing.TryGetValue(path, out var status))
         {
             return status == 0 ? Task.CompletedTask : Json(e, status, new JsonObject { ["error"] = "Failing on purpose" });
@@ -263,6 +286,11 @@ public sealed class FakeCatalogue : IAsyncDisposable
 
     private async Task Zip(LoopbackServer.Exchange e, string path, byte[]? body)
     {
+        if (body is not null && cut.ContainsKey(path))
+        {
+            await e.WriteAsync(LoopbackServer.Exchange.Head(200, "Content-Type: application/zip", $"Content-Length: {body.Length}"), body[..(body.Length / 2)]);
+            return;
+        }
         if (body is null || !held.TryGetValue(path, out var gate))
         {
             await Bytes(e, body, "application/zip");

@@ -1,4 +1,3 @@
-using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Quorin.Core;
@@ -35,83 +34,39 @@ public static class FirstRunPreview
         game.WaitForWorker(() => screen.currentSongCount == 4 && screen.currentWebRequest?.DownloadProgress >= HeldShare - 0.01);
     }
 
-    /// <summary>A minimal HTTP server that lives as long as the process.</summary>
+    /// <summary>The starter songs' catalogue, on a loopback server that lives as long as the process.</summary>
     private sealed class Catalogue
     {
-        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
         /// <summary>The path before the catalogue's own under which the third song's archive is broken.</summary>
         public const string WithError = "/with-error";
 
         private readonly string broken = InitialDownloadController.starterSongs[2];
         private readonly string held = InitialDownloadController.starterSongs[3];
+        private readonly PreviewHttp server;
 
-        public Catalogue()
+        public Catalogue() => server = new PreviewHttp(ServeAsync);
+
+        public string BaseUrl => server.BaseUrl;
+
+        private async Task ServeAsync(NetworkStream stream, string path)
         {
-            listener.Start();
-            _ = Task.Run(AcceptAsync);
-        }
-
-        public string BaseUrl => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}";
-
-        private async Task AcceptAsync()
-        {
-            while (true)
+            var key = path[(path.LastIndexOf('/') + 1)..];
+            var prefix = path.StartsWith(WithError, StringComparison.Ordinal) ? WithError : "";
+            if (path.StartsWith(prefix + "/api/maps/id/", StringComparison.Ordinal))
             {
-                var client = await listener.AcceptTcpClientAsync();
-                _ = Task.Run(() => ServeAsync(client));
+                var record = $$"""{"id":"{{key}}","metadata":{"songName":"Song {{key}}"},"versions":[{"downloadURL":"{{BaseUrl}}{{prefix}}/zip/{{key}}"}]}""";
+                await PreviewHttp.WriteAsync(stream, 200, Encoding.UTF8.GetBytes(record), "application/json");
+                return;
             }
-        }
-
-        private async Task ServeAsync(TcpClient client)
-        {
-            using (client)
+            var zip = prefix.Length > 0 && key == broken ? "<html>502 Bad Gateway</html>"u8.ToArray() : new SmallSong { title = "Song " + key }.Zip();
+            if (key != held)
             {
-                try
-                {
-                    var stream = client.GetStream();
-                    var path = await ReadPathAsync(stream);
-                    var key = path[(path.LastIndexOf('/') + 1)..];
-                    var prefix = path.StartsWith(WithError, StringComparison.Ordinal) ? WithError : "";
-                    if (path.StartsWith(prefix + "/api/maps/id/", StringComparison.Ordinal))
-                    {
-                        var record = $$"""{"id":"{{key}}","metadata":{"songName":"Song {{key}}"},"versions":[{"downloadURL":"{{BaseUrl}}{{prefix}}/zip/{{key}}"}]}""";
-                        await WriteAsync(stream, 200, Encoding.UTF8.GetBytes(record), "application/json");
-                        return;
-                    }
-                    var zip = prefix.Length > 0 && key == broken ? "<html>502 Bad Gateway</html>"u8.ToArray() : new SmallSong { title = "Song " + key }.Zip();
-                    if (key != held)
-                    {
-                        await WriteAsync(stream, 200, zip, "application/zip");
-                        return;
-                    }
-                    await WriteAsync(stream, 200, zip, "application/zip", sent: (int)(zip.Length * HeldShare));
-                    // Held until the game goes away and the read ends.
-                    _ = await stream.ReadAsync(new byte[1]);
-                }
-                catch (IOException)
-                {
-                    // The game went away.
-                }
+                await PreviewHttp.WriteAsync(stream, 200, zip, "application/zip");
+                return;
             }
-        }
-
-        private static async Task<string> ReadPathAsync(NetworkStream stream)
-        {
-            var head = new StringBuilder();
-            var one = new byte[1];
-            while (!head.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal) && await stream.ReadAsync(one) == 1)
-            {
-                head.Append((char)one[0]);
-            }
-            return head.ToString().Split(' ')[1];
-        }
-
-        private static async Task WriteAsync(NetworkStream stream, int status, byte[] body, string type, int? sent = null)
-        {
-            var head = $"HTTP/1.1 {status} OK\r\nConnection: close\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\n\r\n";
-            await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-            await stream.WriteAsync(body.AsMemory(0, sent ?? body.Length));
-            await stream.FlushAsync();
+            await PreviewHttp.WriteAsync(stream, 200, zip, "application/zip", sent: (int)(zip.Length * HeldShare));
+            // Held until the game goes away and the read ends.
+            _ = await stream.ReadAsync(new byte[1]);
         }
     }
 }

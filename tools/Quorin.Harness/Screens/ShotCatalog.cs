@@ -32,6 +32,12 @@ public static class ShotCatalog
             yield return new Shot($"settings-picker-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 0));
             yield return new Shot($"settings-picker-walls-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 5));
             yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));
+            yield return new Shot($"catalogue-{t}", theme, 1280, 720, g => CataloguePreview.Load(g));
+            yield return new Shot($"catalogue-4x3-{t}", theme, 1024, 768, g => CataloguePreview.Load(g));
+            foreach (var moment in new[] { CataloguePreview.Moment.Queue, CataloguePreview.Moment.Loading, CataloguePreview.Moment.Empty, CataloguePreview.Moment.Error })
+            {
+                yield return new Shot($"catalogue-{moment.ToString().ToLowerInvariant()}-{t}", theme, 1280, 720, g => CataloguePreview.Load(g, moment));
+            }
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
             foreach (var kind in Enum.GetValues<RingShow.Kind>())
             {

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quorin.Core;
 using Quorin.Library;
+using Quorin.Menu.Downloads;
 using Quorin.Menu.FirstRun;
 using Quorin.Menu.Import;
 using Quorin.Menu.Results;
@@ -35,6 +36,10 @@ public sealed class MenuNavigator : Component
     public SceneObject mainMenu = null!;
     public SettingController? settingPanel;
     public MainMenuAnimator? mainMenuAnimator;
+
+    /// <summary>The catalogue screen's object and its controller.</summary>
+    public SceneObject? beatsaverPanel;
+    public SongDownloadController? songDownloadController;
 
     // Fades.
     public Panel fadeImage = null!;
@@ -161,7 +166,21 @@ public sealed class MenuNavigator : Component
             return;
         }
         Log.Info("Checking intent");
-        Vibrator.instance.checkIntent();
+        var bridge = Vibrator.instance;
+        bridge.checkIntent();
+        if (bridge.desiredSongId is null && bridge.desiredPlaylistUrl is null)
+        {
+            return;
+        }
+        if (beatsaverPanel is { ActiveInHierarchy: true })
+        {
+            songDownloadController?.checkDownload();
+        }
+        else
+        {
+            showNavigation(slide: false);
+            navigateToDownloadPanel();
+        }
     }
 
     // ---- Operations ----
@@ -182,6 +201,9 @@ public sealed class MenuNavigator : Component
 
     /// <summary>Opens the song list, with the navigation bar.</summary>
     public void navigateToSongSelectionPanel() => startRoutineWithCancel(navigateToSongSelectionRoutine());
+
+    /// <summary>Opens the catalogue, with the navigation bar's "More songs" tab.</summary>
+    public void navigateToDownloadPanel() => startRoutineWithCancel(navigateToDownloadRoutine());
 
     /// <summary>The main menu's start button.</summary>
     public void ExitMainMenu()
@@ -222,6 +244,7 @@ public sealed class MenuNavigator : Component
         initialDownloadController?.SceneObject.SetActive(false);
         scorePanel.SceneObject.SetActive(false);
         settingPanel?.SceneObject.SetActive(false);
+        beatsaverPanel?.SetActive(false);
         mainMenu.SetActive(false);
     }
 
@@ -322,6 +345,19 @@ public sealed class MenuNavigator : Component
         yield return enterRoutine(coverNav: false, overrideColor: false);
     }
 
+    public IEnumerator navigateToDownloadRoutine()
+    {
+        if (moreSongsNav is not null)
+        {
+            changeNav(moreSongsNav);
+        }
+        yield return exitRoutine(coverNav: false);
+        deactivateAll();
+        beatsaverPanel?.SetActive(true);
+        songDownloadController?.activate();
+        yield return enterRoutine(coverNav: false, overrideColor: false);
+    }
+
     public IEnumerator showScore()
     {
         navParent.SetActive(false);
@@ -340,11 +376,19 @@ public sealed class MenuNavigator : Component
         yield return enterRoutine(coverNav: true, overrideColor: true);
     }
 
-    /// <summary>After the main menu has faded in: takes up a link the game was launched with.</summary>
+    /// <summary>After the main menu has faded in: a song or playlist link the game was launched with opens the
+    /// catalogue, which takes it up.</summary>
     public IEnumerator checkDownloadRoutine()
     {
         yield return null;
-        Vibrator.instance.checkIntent();
+        var bridge = Vibrator.instance;
+        bridge.checkIntent();
+        if (bridge.desiredSongId is not null || bridge.desiredPlaylistUrl is not null)
+        {
+            yield return Wait.ForSeconds(2);
+            showNavigation(slide: true);
+            navigateToDownloadPanel();
+        }
     }
 
     public IEnumerator loadMain()

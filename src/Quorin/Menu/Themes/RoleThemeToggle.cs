@@ -17,7 +17,7 @@ public sealed class RoleThemeToggle : ThemeToggle
     public Func<ThemeColors, Color>? shadow;
     public Func<ThemeColors, Color>? text;
 
-    /// <summary>Button states: normal, hover, pressed.</summary>
+    /// <summary>Button states: normal (also while it cannot be pressed), hover, pressed.</summary>
     public Func<ThemeColors, (Color Normal, Color Hover, Color Pressed)>? states;
 
     protected override void onCreate() => onThemeSet(CrossSceneDataStorage.instance.settingReadOnly.theme);
@@ -66,6 +66,8 @@ public sealed class RoleThemeToggle : ThemeToggle
                     button.NormalColor = normal;
                     button.HoverColor = hover;
                     button.PressedColor = pressed;
+                    // A button that cannot be pressed rests as it is; its group dims it where that is wanted.
+                    button.DisabledColor = normal;
                     break;
             }
         }
