@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Quorin.Core;
 
 /// <summary>
-/// Settings of the build: the web services the game talks to. Read once per run from "appsettings.json" beside
+/// Settings of the build: the web services the game talks to, and where a player who likes it can say so. Read once per run from "appsettings.json" beside
 /// the program, where each is a key of a section (<c>{"Catalogue": {"BaseUrl": "…"}}</c>), and then from
 /// environment variables named "QUORIN_" + section + "__" + key (<c>QUORIN_Catalogue__BaseUrl</c>), which win.
 /// A setting given in neither place keeps its default.
@@ -24,13 +24,20 @@ public sealed record BuildSettings
     /// <summary>Songs per page of a catalogue list. "Catalogue:PageSize".</summary>
     public int beatSaverPageSize { get; init; } = 20;
 
+    /// <summary>The game's page in its store, which "Review" opens; empty opens nothing. "Review:StorePageUrl".</summary>
+    public string storePageUrl { get; init; } = "";
+
+    /// <summary>The mail address "Send Feedback" writes to; empty leaves it to the player. "Review:FeedbackAddress".</summary>
+    public string feedbackAddress { get; init; } = "";
+
     /// <summary>The settings of the running game (kept by the hub).</summary>
     public static BuildSettings current => CrossSceneDataStorage.instance.buildSettings;
 
     /// <summary>Reads the settings file in <paramref name="folder"/> (the program's folder when null), then the
     /// variables of <paramref name="environment"/> (the process's when null).</summary>
     /// <exception cref="InvalidDataException">The file is not JSON, or a value is not of its setting's kind
-    /// (an address that is not http or https, a page size that is not a positive number).</exception>
+    /// (an address that is not http or https, a page size that is not a positive number, a mail address that is
+    /// not one).</exception>
     public static BuildSettings read(string? folder = null, IDictionary? environment = null)
     {
         var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
@@ -58,6 +65,14 @@ public sealed record BuildSettings
         if (values.TryGetValue("Catalogue:PageSize", out var size))
         {
             settings = settings with { beatSaverPageSize = pageSize(size) };
+        }
+        if (values.TryGetValue("Review:StorePageUrl", out var store))
+        {
+            settings = settings with { storePageUrl = pageUrl("Review:StorePageUrl", store) };
+        }
+        if (values.TryGetValue("Review:FeedbackAddress", out var feedback))
+        {
+            settings = settings with { feedbackAddress = mailAddress(feedback) };
         }
         return settings;
     }
@@ -94,14 +109,31 @@ public sealed record BuildSettings
         }
     }
 
-    private static string baseUrl(string key, string value)
+    private static string baseUrl(string key, string value) => httpAddress(key, value, value.Trim().TrimEnd('/'));
+
+    // A page's address stays as it is written; none at all is allowed.
+    private static string pageUrl(string key, string value) =>
+        value.Trim() is { Length: > 0 } trimmed ? httpAddress(key, value, trimmed) : "";
+
+    private static string httpAddress(string key, string value, string trimmed)
     {
-        var trimmed = value.Trim().TrimEnd('/');
         if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             throw new InvalidDataException($"The build setting {key} is \"{value}\", which is not an http or https address.");
         }
         return trimmed;
+    }
+
+    // One "@" between two parts, and nothing that would end the address early inside a mail link.
+    private static string mailAddress(string value)
+    {
+        var trimmed = value.Trim();
+        var at = trimmed.IndexOf('@', StringComparison.Ordinal);
+        var valid = trimmed.Length == 0
+            || (at > 0 && at < trimmed.Length - 1 && at == trimmed.LastIndexOf('@') && trimmed.IndexOfAny([' ', '\t', '?', '&', '#', '/', ':']) < 0);
+        return valid
+            ? trimmed
+            : throw new InvalidDataException($"The build setting Review:FeedbackAddress is \"{value}\", which is not a mail address.");
     }
 
     private static int pageSize(string value) =>

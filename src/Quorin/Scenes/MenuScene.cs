@@ -41,11 +41,14 @@ public static class MenuScene
 
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
+        var build = CrossSceneDataStorage.instance.buildSettings;
         var navigator = new MenuNavigator
         {
             playScene = PlayScene.name,
             fadeImageColorLight = ThemeColors.Light.Background,
             fadeImageColorDark = ThemeColors.Dark.Background,
+            storePageUrl = build.storePageUrl,
+            feedbackAddress = build.feedbackAddress,
         };
 
         // Screens live in the area above the navigation bar; the main menu takes the whole window.

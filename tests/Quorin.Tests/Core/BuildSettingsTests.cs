@@ -16,9 +16,12 @@ public sealed class BuildSettingsTests
 
         File.WriteAllText(Path.Combine(folder.Path, "appsettings.json"), """
             { "Catalogue": { "BaseUrl": "http://127.0.0.1:9000/", "PageSize": 10 }, // a comment
-              "Playlists": { "BaseUrl": "https://lists.test" } }
+              "Playlists": { "BaseUrl": "https://lists.test" },
+              "Review": { "StorePageUrl": "https://store.test/quorin/", "FeedbackAddress": " team@quorin.test " } }
             """);
-        Assert.Equal(("http://127.0.0.1:9000", "https://lists.test", 10), Values(BuildSettings.read(folder.Path, none)));
+        var read = BuildSettings.read(folder.Path, none);
+        Assert.Equal(("http://127.0.0.1:9000", "https://lists.test", 10), Values(read));
+        Assert.Equal(("https://store.test/quorin/", "team@quorin.test"), (read.storePageUrl, read.feedbackAddress));
 
         var environment = new Hashtable { ["QUORIN_Catalogue__BaseUrl"] = "https://env.test", ["PATH"] = "/bin" };
         Assert.Equal(("https://env.test", "https://lists.test", 10), Values(BuildSettings.read(folder.Path, environment)));
@@ -28,6 +31,9 @@ public sealed class BuildSettingsTests
     [InlineData("QUORIN_Catalogue__BaseUrl", "file:///etc")]
     [InlineData("QUORIN_Playlists__BaseUrl", "not an address")]
     [InlineData("QUORIN_Catalogue__PageSize", "0")]
+    [InlineData("QUORIN_Review__StorePageUrl", "javascript:alert(1)")]
+    [InlineData("QUORIN_Review__FeedbackAddress", "team@quorin.test?cc=someone@else.test")]
+    [InlineData("QUORIN_Review__FeedbackAddress", "quorin.test")]
     public void A_value_of_the_wrong_kind_is_refused_by_name(string name, string value)
     {
         using var folder = new TempFolder();

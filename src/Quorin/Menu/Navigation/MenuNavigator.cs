@@ -63,7 +63,8 @@ public sealed class MenuNavigator : Component
     /// <summary>Start as a VR-exclusive device even when XR rendering is off at launch.</summary>
     public bool forceVr;
 
-    /// <summary>Where "Review" and "Send Feedback" lead; empty opens nothing.</summary>
+    /// <summary>Where "Review" and "Send Feedback" lead (settings of the build). With no store page "Review" opens
+    /// nothing; with no address the mail is left for the player to address.</summary>
     public string storePageUrl = "";
     public string feedbackAddress = "";
 
@@ -346,10 +347,7 @@ public sealed class MenuNavigator : Component
             },
             () =>
             {
-                if (feedbackAddress.Length > 0)
-                {
-                    openLink($"mailto:{feedbackAddress}?subject={Uri.EscapeDataString(MenuTexts.feedbackSubject)}");
-                }
+                openLink($"mailto:{feedbackAddress}?subject={Uri.EscapeDataString(MenuTexts.feedbackSubject)}");
                 reviewPopupController.deactivate();
             },
             reviewPopupController.deactivate,
