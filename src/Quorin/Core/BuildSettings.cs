@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Quorin.Core;
 
 /// <summary>
-/// Settings of the build: the web services the game talks to. Read once per run from "appsettings.json" beside
+/// Settings of the build: the web services the game talks to, and where a player who likes it can say so. Read once per run from "appsettings.json" beside
 /// the program, where each is a key of a section (<c>{"Catalogue": {"BaseUrl": "…"}}</c>), and then from
 /// environment variables named "QUORIN_" + section + "__" + key (<c>QUORIN_Catalogue__BaseUrl</c>), which win.
 /// A setting given in neither place keeps its default.
@@ -66,9 +66,9 @@ public sealed record BuildSettings
         {
             settings = settings with { beatSaverPageSize = pageSize(size) };
         }
-        if (values.TryGetValue("Store:PageUrl", out var store) && store.Trim().Length > 0)
+        if (values.TryGetValue("Store:PageUrl", out var store))
         {
-            settings = settings with { storePageUrl = baseUrl("Store:PageUrl", store) };
+            settings = settings with { storePageUrl = pageUrl("Store:PageUrl", store) };
         }
         if (values.TryGetValue("Feedback:Address", out var feedback))
         {
@@ -109,9 +109,14 @@ public sealed record BuildSettings
         }
     }
 
-    private static string baseUrl(string key, string value)
+    private static string baseUrl(string key, string value) => httpAddress(key, value, value.Trim().TrimEnd('/'));
+
+    // A page's address stays as it is written; none at all is allowed.
+    private static string pageUrl(string key, string value) =>
+        value.Trim() is { Length: > 0 } trimmed ? httpAddress(key, value, trimmed) : "";
+
+    private static string httpAddress(string key, string value, string trimmed)
     {
-        var trimmed = value.Trim().TrimEnd('/');
         if (!Uri.TryCreate(trimmed, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             throw new InvalidDataException($"The build setting {key} is \"{value}\", which is not an http or https address.");

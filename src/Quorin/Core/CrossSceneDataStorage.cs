@@ -52,7 +52,7 @@ public sealed class CrossSceneDataStorage : Component
     /// <summary>This phone serves as the controller of another device.</summary>
     public bool isController;
 
-    /// <summary>Result of the last play; <see cref="SongState.IDLE"/> at launch, never reset after being read.</summary>
+    /// <summary>Result of the last play; <see cref="SongState.IDLE"/> at launch and once the menu has acted on it.</summary>
     public SongState state = SongState.IDLE;
 
     /// <summary>Screen size before the first half-resolution play.</summary>

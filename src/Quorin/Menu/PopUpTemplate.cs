@@ -10,7 +10,8 @@ namespace Quorin.Menu;
 
 /// <summary>
 /// Builds a modal pop-up: a dimmed backdrop that takes every pointer, and a card with the message and one to
-/// four buttons, the first of them the main one. It starts hidden; <see cref="PopUpController.init(string, string, Action?)"/>
+/// four buttons, the first of them the main one. One or two buttons stand side by side; more stand one under
+/// another, full width, so that their words never run out of the card. It starts hidden; <see cref="PopUpController.init(string, string, Action?)"/>
 /// shows it with a slide.
 /// </summary>
 public static class PopUpTemplate
@@ -23,7 +24,7 @@ public static class PopUpTemplate
 
         var popUp = new PopUpController();
         var labels = new Label[buttons];
-        var row = Ui.Row(12);
+        var row = buttons > 2 ? Ui.Column(10) : Ui.Row(12);
         for (var i = 0; i < buttons; i++)
         {
             var index = i;

@@ -13,18 +13,21 @@ public sealed class BuildSettingsTests
         var none = new Hashtable();
 
         Assert.Equal(("https://beatsaver.com", "https://bsaber.com", 20), Values(BuildSettings.read(folder.Path, none)));
+        // The store page and the feedback address are empty unless the build names them.
+        Assert.Equal(("", ""), (BuildSettings.read(folder.Path, none).storePageUrl, BuildSettings.read(folder.Path, none).feedbackAddress));
 
         File.WriteAllText(Path.Combine(folder.Path, "appsettings.json"), """
             { "Catalogue": { "BaseUrl": "http://127.0.0.1:9000/", "PageSize": 10 }, // a comment
-              "Playlists": { "BaseUrl": "https://lists.test" } }
+              "Playlists": { "BaseUrl": "https://lists.test" },
+              "Store": { "PageUrl": "https://store.test/quorin/" }, "Feedback": { "Address": " team@quorin.test " } }
             """);
-        Assert.Equal(("http://127.0.0.1:9000", "https://lists.test", 10), Values(BuildSettings.read(folder.Path, none)));
+        var read = BuildSettings.read(folder.Path, none);
+        Assert.Equal(("http://127.0.0.1:9000", "https://lists.test", 10), Values(read));
+        Assert.Equal(("https://store.test/quorin/", "team@quorin.test"), (read.storePageUrl, read.feedbackAddress));
 
         var environment = new Hashtable { ["QUORIN_Catalogue__BaseUrl"] = "https://env.test", ["PATH"] = "/bin" };
         Assert.Equal(("https://env.test", "https://lists.test", 10), Values(BuildSettings.read(folder.Path, environment)));
 
-        // The store page and the feedback address are empty unless the build names them.
-        Assert.Equal(("", ""), (BuildSettings.read(folder.Path, none).storePageUrl, BuildSettings.read(folder.Path, none).feedbackAddress));
         var named = BuildSettings.read(folder.Path, new Hashtable { ["QUORIN_Store__PageUrl"] = "https://store.test/quorin", ["QUORIN_Feedback__Address"] = " team@example.org " });
         Assert.Equal(("https://store.test/quorin", "team@example.org"), (named.storePageUrl, named.feedbackAddress));
     }

@@ -71,6 +71,8 @@ public static class ShotCatalog
             yield return new Shot($"import-dropped-{t}", theme, 1280, 720, DroppedArchives);
             yield return new Shot($"results-{t}", theme, 1280, 720, g => ResultsPreview.Load(g));
             yield return new Shot($"menu-results-{t}", theme, 1280, 720, ResultsInMenu, Frames: 120);
+            yield return new Shot($"menu-review-{t}", theme, 1280, 720, g => ResultsInMenu(g, finishedBefore: 4), Frames: 120);
+            yield return new Shot($"tutorial-offer-{t}", theme, 1280, 720, TutorialOffer, Frames: 30);
             yield return new Shot($"results-practice-{t}", theme, 1280, 720, g => ResultsPreview.Load(g, practice: true));
             yield return new Shot($"score-panel-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.BOTTOM), Frames: 0);
             yield return new Shot($"score-panel-top-{t}", theme, 1280, 720, g => ScorePanelMidSong(g, PauseButtonLocation.TOP), Frames: 0);
@@ -163,15 +165,28 @@ public static class ShotCatalog
 
     /// <summary>The menu as a finished song leaves it: the results over the quiet backdrop of every screen but the
     /// title.</summary>
-    private static void ResultsInMenu(HeadlessGame game)
+    private static void ResultsInMenu(HeadlessGame game) => ResultsInMenu(game, finishedBefore: 0);
+
+    /// <summary>The same after <paramref name="finishedBefore"/> finished songs: at the fifth, the pop-up that asks
+    /// for a review stands over the results.</summary>
+    private static void ResultsInMenu(HeadlessGame game, int finishedBefore)
     {
         game.WithASong();
         using var scope = game.Engine.Enter();
         QuorinGame.Register(game.Engine);
         var hub = CrossSceneDataStorage.instance;
+        hub.settings.finishedLevelCount = finishedBefore;
         ResultsPreview.FinishedPlay(hub);
         hub.state = SongState.SUCCESS;
         game.Engine.Scenes.LoadNow(QuorinGame.FirstScene);
+    }
+
+    /// <summary>A new player's first click on the title: the offer of the tutorial.</summary>
+    private static void TutorialOffer(HeadlessGame game)
+    {
+        game.WithASong().StartGame();
+        game.Frames(30);
+        game.Click(new System.Numerics.Vector2(game.Host.Screen.Width / 2f, game.Host.Screen.Height / 2f));
     }
 
     /// <summary>Bursts at three ages: a half long fallen and splashing on the floor, one in full flight, one just

@@ -70,7 +70,8 @@ public sealed class MenuNavigator : Component
     /// <summary>Start as a VR-exclusive device even when XR rendering is off at launch.</summary>
     public bool forceVr;
 
-    /// <summary>Where "Review" and "Send Feedback" lead; empty opens nothing.</summary>
+    /// <summary>Where "Review" and "Send Feedback" lead (settings of the build). With no store page "Review" opens
+    /// nothing; with no address the mail is left for the player to address.</summary>
     public string storePageUrl = "";
     public string feedbackAddress = "";
 

@@ -19,6 +19,7 @@ public static class SongDetailsCard
     public const float Width = DifficultyGrid.Width + 80;
     public const float MinHeight = 592;
     public const float CoverSize = 168;
+    public const float PlayHeight = 52;
 
     public static SelectedSongRenderer Build(Image largeImage, Action onPlay, out SceneObject difficulties)
     {
@@ -42,10 +43,12 @@ public static class SongDetailsCard
         var notice = Ui.Text("", TextRoles.Body);
         notice.RequireComponent<UiRect>().FlexibleWidth = 1;
         notice.RequireComponent<Label>().VerticalAlign = TextVerticalAlign.Middle;
-        var play = Ui.MainButton(SelectionTexts.play, onPlay).Sized(232, 52);
+        var play = Ui.MainButton(SelectionTexts.play, onPlay).Sized(232, PlayHeight);
         var playGroup = play.AddComponent<CanvasGroup>();
         play.AddComponent(new SlideIn { canvasGroup = playGroup, offset = new Vector3(0, -12, 0), numFrames = 15, positionCurve = Curve.EaseInOut(0, 0, 1, 1) });
         var bottom = Ui.Row(16, notice, play);
+        // Room for Play while it is away, so that the card keeps its height when it comes.
+        bottom.RequireComponent<UiRect>().MinHeight = PlayHeight;
         var bottomLayout = bottom.RequireComponent<LayoutGroup>();
         bottomLayout.CrossAlign = LayoutAlign.Center;
         bottomLayout.MainAlign = LayoutAlign.End;

@@ -6,6 +6,7 @@ using Quorin.Harness;
 using Quorin.Menu.Navigation;
 using Quorin.Platform.Input;
 using Quorin.Platform.Scenes;
+using Quorin.Platform.Ui;
 using Quorin.Scenes;
 
 namespace Quorin.Tests.Menu.Navigation;
@@ -145,6 +146,51 @@ public class MenuNavigatorTests
         game.Engine.Scenes.Load(MenuScene.name);
         game.Frames(20);
         Assert.Equal(finishedBefore + 1, CrossSceneDataStorage.instance.settingReadOnly.finishedLevelCount);
+    }
+
+    [Fact]
+    public void The_review_pop_up_keeps_its_four_buttons_in_its_card_and_each_does_what_it_says()
+    {
+        using var game = new HeadlessGame();
+        using (game.Engine.Enter())
+        {
+            game.StoreTheme(Theme.LIGHT);
+            var hub = CrossSceneDataStorage.instance;
+            hub.buildSettings = hub.buildSettings with { storePageUrl = "https://store.test/quorin", feedbackAddress = "team@quorin.test" };
+            hub.settings.finishedLevelCount = 4;
+            hub.state = SongState.SUCCESS;
+        }
+        game.StartGame();
+        using var scope = game.Engine.Enter();
+        game.Frames(30);
+        var popUp = Navigator(game).reviewPopupController;
+        var labels = new[] { popUp.button1Text!, popUp.button2Text!, popUp.button3Text!, popUp.button4Text! };
+
+        Assert.Equal(MenuTexts.review, popUp.mainText.Text);
+        Assert.Equal(["Review", "Send Feedback", "Maybe Later", "Don't ask again"], labels.Select(l => l.Text));
+        var card = popUp.slideIn.SceneObject.RequireComponent<UiRect>().Rect;
+        foreach (var label in labels)
+        {
+            var button = label.SceneObject.Parent!.RequireComponent<UiRect>().Rect;
+            Assert.True(button.X >= card.X && button.XMax <= card.XMax && button.Y >= card.Y && button.YMax <= card.YMax,
+                $"\"{label.Text}\" at {button} leaves the card at {card}");
+        }
+
+        popUp.OnButton2();
+        Assert.Equal(["mailto:team@quorin.test?subject=Quorin%20Feedback"], game.Host.OpenedUrls);
+        Assert.False(popUp.SceneObject.ActiveSelf);
+        Assert.False(CrossSceneDataStorage.instance.settingReadOnly.skipReviewDialog);
+
+        // The tenth finished level asks again.
+        CrossSceneDataStorage.instance.settings.finishedLevelCount = 9;
+        CrossSceneDataStorage.instance.state = SongState.SUCCESS;
+        game.Engine.Scenes.Load(MenuScene.name);
+        game.Frames(30);
+        popUp = Navigator(game).reviewPopupController;
+        popUp.OnButton1();
+        Assert.Equal("https://store.test/quorin", game.Host.OpenedUrls[^1]);
+        Assert.False(popUp.SceneObject.ActiveSelf);
+        Assert.True(CrossSceneDataStorage.instance.settingReadOnly.skipReviewDialog);
     }
 
     [Theory]

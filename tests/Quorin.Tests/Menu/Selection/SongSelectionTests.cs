@@ -85,6 +85,33 @@ public class SongSelectionTests
     }
 
     [Fact]
+    public void The_details_of_a_song_with_every_kind_of_level_stay_whole_above_the_navigation_bar()
+    {
+        using var songs = new SongList();
+        var names = new[] { "Easy", "Normal", "Hard", "Expert", "ExpertPlus" };
+        // With its sound playable, so that Play stands at the card's foot.
+        using var sample = System.IO.Compression.ZipFile.OpenRead(DemoLibrary.SampleArchive);
+        using var sound = new MemoryStream();
+        sample.GetEntry("song.ogg")!.Open().CopyTo(sound);
+        var every = new SmallSong { title = "Every Way", audioName = "song.ogg", audio = sound.ToArray(), levels = [] };
+        foreach (var set in new[] { "Standard", "360Degree", "90Degree" })
+        {
+            every.levels.AddRange(names.Select(d => (set, d, 10, 4)));
+        }
+        songs.Put("savedsongs/Every Way", every);
+        songs.Open();
+        songs.Game.RunUntil(() => songs.List.selectedDifficulty is not null);
+        songs.WaitForDetails();
+        songs.Game.Frames(20);
+
+        Assert.True(songs.Details.playButton.ActiveSelf);
+        Assert.Equal(15, songs.List.difficultyObjects.Count);
+        var area = songs.List.songDisplayPanel.RequireComponent<UiRect>().Rect;
+        var card = songs.Details.panel.Children[0].RequireComponent<UiRect>().Rect;
+        Assert.True(card.Y >= area.Y && card.YMax <= area.YMax, $"The details at {card} leave the screen's area at {area}");
+    }
+
+    [Fact]
     public void An_empty_library_says_how_to_get_songs_and_the_list_follows_the_library_while_open()
     {
         using var songs = new SongList();
