@@ -95,8 +95,9 @@ public sealed class HeadlessHost : IHost, ILogSink
         FileDialogsOpened++;
         if (FileDialog is not { } pick)
         {
-            Write(LogLevel.Error, "No file dialog can open here.");
-            return Task.FromResult<IReadOnlyList<string>>([]);
+            const string message = "No file dialog can open here.";
+            Write(LogLevel.Error, message);
+            return Task.FromException<IReadOnlyList<string>>(new FileDialogUnavailableException(message));
         }
         return HandOver.CopyAsync(pick());
     }

@@ -74,7 +74,9 @@ public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialSto
     public ArchiveHandOver HandOver { get; }
 
     public Task<IReadOnlyList<string>> PickArchivesAsync() =>
-        SdlFileDialog.OpenArchives(window.Handle, LogSink).ContinueWith(picked => HandOver.CopyAsync(picked.Result), TaskScheduler.Default).Unwrap();
+        SdlFileDialog.OpenArchives(window.Handle, LogSink)
+            .ContinueWith(picked => picked.IsCompletedSuccessfully ? HandOver.CopyAsync(picked.Result) : picked, TaskScheduler.Default)
+            .Unwrap();
 
     /// <summary>Set by <see cref="Quit"/>; the run loop ends after the frame.</summary>
     public bool QuitRequested { get; private set; }

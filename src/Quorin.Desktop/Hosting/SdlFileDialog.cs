@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Quorin.Platform.Hosting;
 using Quorin.Platform.Scenes;
 using SDL;
 using static SDL.SDL3;
@@ -13,7 +14,8 @@ namespace Quorin.Desktop.Hosting;
 internal static unsafe class SdlFileDialog
 {
     /// <summary>Opens the dialog over <paramref name="window"/> and returns at once.</summary>
-    /// <returns>The picked paths; empty when the player cancelled or no dialog could open (then logged).</returns>
+    /// <returns>The picked paths, empty when the player cancelled; fails with
+    /// <see cref="FileDialogUnavailableException"/> when no dialog could open (then logged).</returns>
     public static Task<IReadOnlyList<string>> OpenArchives(SDL_Window* window, ILogSink log)
     {
         var request = new Request(log);
@@ -28,22 +30,22 @@ internal static unsafe class SdlFileDialog
         var handle = GCHandle.FromIntPtr(userdata);
         var request = (Request)handle.Target!;
         handle.Free();
-        var picked = new List<string>();
+        request.Dispose();
         if (files is null)
         {
-            request.Log.Write(LogLevel.Error, $"The file dialog cannot open here: {SDL_GetError()}");
+            var message = $"The file dialog cannot open here: {SDL_GetError()}";
+            request.Log.Write(LogLevel.Error, message);
+            request.Answer.TrySetException(new FileDialogUnavailableException(message));
+            return;
         }
-        else
+        var picked = new List<string>();
+        for (var i = 0; files[i] is not null; i++)
         {
-            for (var i = 0; files[i] is not null; i++)
+            if (Marshal.PtrToStringUTF8((IntPtr)files[i]) is { Length: > 0 } path)
             {
-                if (Marshal.PtrToStringUTF8((IntPtr)files[i]) is { Length: > 0 } path)
-                {
-                    picked.Add(path);
-                }
+                picked.Add(path);
             }
         }
-        request.Dispose();
         request.Answer.TrySetResult(picked);
     }
 

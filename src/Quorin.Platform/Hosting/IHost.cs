@@ -65,7 +65,7 @@ public interface IHost
     ArchiveHandOver HandOver { get; }
 
     /// <summary>Opens the system's file dialog for song archives, several at a time, and returns at once. Completes, on
-    /// any thread, with copies of the picked files made by <see cref="HandOver"/>; empty when the player picked none or
-    /// no dialog can open here (then logged).</summary>
+    /// any thread, with copies of the picked files made by <see cref="HandOver"/>, empty when the player picked none;
+    /// fails with <see cref="FileDialogUnavailableException"/> when no dialog can open here (then logged).</summary>
     Task<IReadOnlyList<string>> PickArchivesAsync();
 }

@@ -60,6 +60,14 @@ public sealed class DownloadSongSelector : Component
     /// <summary>The chosen row; it stays remembered when the details close.</summary>
     public BeatSaverSongItemRenderer? selectedSong;
 
+    /// <summary>
+    /// Seconds for which Delete ignores presses after it took the place of Cancel, so that a press meant for Cancel
+    /// as the download ends cannot delete the song it just brought.
+    /// </summary>
+    public const double deleteGuard = 0.5;
+
+    private double deleteArmsAt;
+
     /// <summary>The store for this scene, else one found in it, else a new one.</summary>
     public static DownloadSongSelector instance => Engine.Current.Singletons.Get<DownloadSongSelector>(objectName);
 
@@ -170,6 +178,10 @@ public sealed class DownloadSongSelector : Component
         {
             queue.cancelSong(song);
         }
+        else if (Time.Now < deleteArmsAt)
+        {
+            return;
+        }
         else if (library.getLocalSongByKey(song.key) is { } installed)
         {
             library.deleteSong(installed);
@@ -244,6 +256,11 @@ public sealed class DownloadSongSelector : Component
         if (downloadButtonGroup is not null)
         {
             downloadButtonGroup.Alpha = enabled ? 1 : 0.5f;
+        }
+        if (secondary == DownloadTexts.delete && secondaryActionButton.ActiveSelf
+            && secondaryActionButtonText.Text == DownloadTexts.cancel)
+        {
+            deleteArmsAt = Time.Now + deleteGuard;
         }
         secondaryActionButton.SetActive(secondary is not null);
         if (secondary is not null)

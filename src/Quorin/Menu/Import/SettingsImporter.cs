@@ -1,5 +1,7 @@
 using System.Collections;
 using Quorin.Library;
+using Quorin.Menu.Settings;
+using Quorin.Platform.Hosting;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
 
@@ -49,6 +51,10 @@ public sealed class SettingsImporter : Component
         if (picked.IsCompletedSuccessfully && picked.Result.Count > 0)
         {
             yield return show(DownloadQueueManager.instance.installLocalSongs(picked.Result));
+        }
+        else if (picked.Exception?.InnerException is FileDialogUnavailableException && resultText is not null)
+        {
+            resultText.Text = SettingsTexts.importNoPicker;
         }
     }
 

@@ -71,6 +71,7 @@ public static class SettingsTexts
     public const string importTitle = "Import songs";
     public const string importHelp = "Pick song archives (.zip) to add them to your Default list. You can also drop them on the window.";
     public const string importButton = "Choose archives";
+    public const string importNoPicker = "The file picker could not be opened here. Drop .zip files on the window, or start the game with one, to import them.";
 
     public const string feedbackTitle = "Feedback";
     public const string feedbackHelp = "Tell us what you like and what you would change.";

@@ -99,6 +99,13 @@ public sealed class DownloadScreenTests
         run.Game.Frame();
         Assert.Equal(DownloadTexts.delete, details.secondaryActionButtonText.Text);
 
+        // Delete has just taken Cancel's place: a click that was meant for Cancel deletes nothing.
+        run.Click(details.secondaryActionButton);
+        run.Game.Frame();
+        Assert.True(details.panelObject.ActiveSelf);
+        Assert.Equal(["Keeper", "Tune"], Installed());
+
+        run.Game.Run(DownloadSongSelector.deleteGuard);
         run.Click(details.secondaryActionButton);
         run.Game.Frame();
         Assert.False(details.panelObject.ActiveSelf);

@@ -4,6 +4,7 @@ using Quorin.Gameplay.Playback;
 using Quorin.Harness;
 using Quorin.Harness.Library;
 using Quorin.Library;
+using Quorin.Menu.Navigation;
 using Quorin.Menu.Selection;
 using Quorin.Platform.Storage;
 using Quorin.Platform.Ui;
@@ -82,6 +83,35 @@ public class SongSelectionTests
         songs.WaitForDetails();
         Assert.False(details.notice.SceneObject.ActiveInHierarchy);
         Assert.True(details.playButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("settings")]
+    [InlineData("more songs")]
+    public void Coming_back_to_the_songs_shows_the_centred_songs_details_without_a_click(string away)
+    {
+        using var songs = new SongList();
+        songs.Put("savedsongs/a Tune", new SmallSong { title = "Tune" });
+        songs.Put("savedsongs/b Other", new SmallSong { title = "Other" });
+        songs.Put("savedsongs/c Third", new SmallSong { title = "Third" });
+        songs.Open();
+        songs.Choose("Other");
+        songs.WaitForDetails();
+        var navigator = songs.Game.Engine.Scenes.Find<MenuNavigator>()!;
+        var tab = away == "settings" ? navigator.settingsNav! : navigator.moreSongsNav!;
+
+        songs.Game.ClickOn(tab.SceneObject.RequireComponent<UiRect>());
+        songs.Game.Frames(40);
+        Assert.False(songs.Details.panel.ActiveInHierarchy);
+        songs.Game.ClickOn(navigator.allSongsNav.SceneObject.RequireComponent<UiRect>());
+        songs.Game.RunUntil(() => !songs.List.hasRanInit);
+        songs.Game.RunUntil(() => songs.List.hasRanInit);
+        songs.Game.Frames(60);
+
+        Assert.True(songs.Details.isActive);
+        Assert.True(songs.Details.panel.ActiveInHierarchy);
+        Assert.Equal(songs.Row("Other"), songs.List.selectedSong);
+        Assert.Equal("Other", songs.Details.titleText.Text);
     }
 
     [Fact]

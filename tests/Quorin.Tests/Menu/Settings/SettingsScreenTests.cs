@@ -6,6 +6,7 @@ using Quorin.Gameplay.Scoring;
 using Quorin.Harness;
 using Quorin.Harness.Play;
 using Quorin.Harness.Screens;
+using Quorin.Menu.Import;
 using Quorin.Menu.Settings;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
@@ -319,6 +320,10 @@ public class SettingsScreenTests
         using var scope = game.Engine.Enter();
         Click(game, Button(settings.panels[4].rightPanel, SettingsTexts.importButton));
         Assert.Equal(1, game.Host.FileDialogsOpened);
+        // This host has no dialog to open: the page says so and points to the other ways in.
+        var importer = game.Engine.Scenes.Find<SettingsImporter>()!;
+        game.RunUntil(() => !importer.isBusy);
+        Assert.Equal(SettingsTexts.importNoPicker, importer.resultText!.Text);
 
         Click(game, settings.panels[5].SceneObject);
         Click(game, Button(settings.panels[5].rightPanel, SettingsTexts.feedbackButton));
