@@ -79,6 +79,9 @@ public sealed class BeatSaverListPanel : Component
         showState(initialState);
     }
 
+    /// <summary>A list that has not loaded yet has no page to step to.</summary>
+    protected override void onStart() => updateUi();
+
     protected override void onDisabled() => loadingRoutine = null;
 
     /// <summary>(Re)builds the current page.</summary>

@@ -73,7 +73,10 @@ public sealed class CatalogueListTests
 
         Assert.Equal(["Fresh"], CatalogueScreen.Titles(newest));
         Assert.Contains("0?sortOrder=Latest", run.ListRequests());
-        Assert.Equal(ListState.Waiting, run.Screen.searchPanel.state);
+        var search = run.Screen.searchPanel;
+        Assert.Equal(ListState.Waiting, search.state);
+        Assert.False(search.previousText!.Interactable, "no page before the first");
+        Assert.False(search.nextText!.Interactable, "no page to step to before a search");
     }
 
     /// <summary>Each way the catalogue's list can go wrong, and what the list then says.</summary>
