@@ -79,7 +79,29 @@ public sealed class BeatSaverListPanel : Component
         showState(initialState);
     }
 
+    /// <summary>A list that has not loaded yet has no page to step to.</summary>
+    protected override void onStart() => updateUi();
+
+    /// <summary>A load that the screen's closing cut off starts again when the list is shown again, so that it never
+    /// stays saying it is loading.</summary>
+    protected override void onEnabled()
+    {
+        if (loaded && state == ListState.Loading)
+        {
+            StartRoutine(reloadNextFrame());
+        }
+    }
+
     protected override void onDisabled() => loadingRoutine = null;
+
+    private IEnumerator reloadNextFrame()
+    {
+        yield return null;
+        if (loadingRoutine is null)
+        {
+            load();
+        }
+    }
 
     /// <summary>(Re)builds the current page.</summary>
     public void load()

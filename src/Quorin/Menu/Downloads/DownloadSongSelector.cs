@@ -244,7 +244,7 @@ public sealed class DownloadSongSelector : Component
         levelsetStandard.setHighlighted(set("Standard"));
         levelset90.setHighlighted(set("90Degree"));
         levelset360.setHighlighted(set("360Degree"));
-        uploaderText.Text = "";
+        uploaderText.Text = DownloadTexts.none;
         downloadText.Text = DownloadTexts.none;
         upvoteText.Text = DownloadTexts.none;
     }

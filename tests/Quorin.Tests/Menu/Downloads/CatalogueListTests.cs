@@ -73,7 +73,32 @@ public sealed class CatalogueListTests
 
         Assert.Equal(["Fresh"], CatalogueScreen.Titles(newest));
         Assert.Contains("0?sortOrder=Latest", run.ListRequests());
-        Assert.Equal(ListState.Waiting, run.Screen.searchPanel.state);
+        var search = run.Screen.searchPanel;
+        Assert.Equal(ListState.Waiting, search.state);
+        Assert.False(search.previousText!.Interactable, "no page before the first");
+        Assert.False(search.nextText!.Interactable, "no page to step to before a search");
+    }
+
+    [Fact]
+    public async Task A_search_cut_off_by_leaving_the_screen_loads_again_when_the_screen_comes_back()
+    {
+        await using var run = new CatalogueScreen();
+        run.Catalogue.Add("c001", new SmallSong { title = "Came back" });
+        run.Open();
+        var search = run.Screen.searchPanel;
+        run.Tab(run.Screen.leftPanelScrolls, 2);
+        run.Catalogue.Answer("/api/search/text/0", 200, null);
+        run.Screen.searchField!.Text = "came";
+        run.Screen.onSearch();
+        run.Game.Frames(5);
+        Assert.Equal(ListState.Loading, search.state);
+
+        run.Click(run.Navigator.settingsNav!.SceneObject);
+        run.Game.Frames(40);
+        run.Catalogue.Heal();
+        run.Click(run.Navigator.moreSongsNav!.SceneObject);
+        run.Game.WaitForWorker(() => search.state == ListState.Shown);
+        Assert.Equal(["Came back"], CatalogueScreen.Titles(search));
     }
 
     /// <summary>Each way the catalogue's list can go wrong, and what the list then says.</summary>
