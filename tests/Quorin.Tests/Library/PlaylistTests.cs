@@ -208,4 +208,81 @@ public sealed class PlaylistTests : IAsyncDisposable
         Assert.True(File.Exists(path + "/c/info.dat"));
         Assert.Equal(["A", "B", "C"], rock.songs.Select(s => s.songInfo!._songName).Order());
     }
+
+    [Fact]
+    public void A_list_is_created_renamed_filled_and_deleted_on_disk()
+    {
+        var playlists = run.Data + "/playlists";
+        run.Put("savedsongs/one", new SmallSong { title = "One" });
+        run.Put("savedsongs/two", new SmallSong { title = "Two" });
+        var name = cache.getNextPlaylistName();
+
+        var list = PlaylistEdits.create(cache, name, out var refusal)!;
+        Assert.Null(refusal);
+        Assert.Equal(["Custom playlist"], LibraryGame.Entries(playlists));
+        Assert.Null(PlaylistEdits.create(cache, "Custom playlist", out refusal));
+        Assert.Equal(PlaylistNames.exists, refusal);
+
+        cache.moveSongs(cache.defaultList.songs.ToArray(), list);
+        Assert.Equal(["one", "two"], LibraryGame.Entries(playlists + "/Custom playlist"));
+        Assert.Empty(LibraryGame.Entries(run.Saved));
+
+        Assert.Null(PlaylistEdits.rename(cache, list, "Custom playlist"));
+        Assert.Null(PlaylistEdits.rename(cache, list, "Road trip"));
+        Assert.Equal(["Road trip"], LibraryGame.Entries(playlists));
+        Assert.Equal(["one", "two"], LibraryGame.Entries(playlists + "/Road trip"));
+        Assert.All(list.songs, s => Assert.StartsWith(playlists + "/Road trip/", s.localPath));
+        Assert.Equal(PlaylistNames.exists, PlaylistEdits.rename(cache, list, "Default"));
+
+        cache.moveSongs([list.songs[0]], cache.defaultList);
+        Assert.Equal(["two"], LibraryGame.Entries(playlists + "/Road trip"));
+        cache.deletePlaylist(list);
+        Assert.Empty(LibraryGame.Entries(playlists));
+        Assert.Equal(["One"], cache.localSongs.Select(s => s.songInfo!._songName));
+        Assert.DoesNotContain(list, cache.localPlaylists);
+    }
+
+    [Fact]
+    public void A_remote_list_downloads_into_its_copy_and_a_sync_fetches_only_what_the_copy_lacks()
+    {
+        var songs = new[] { catalogue.Add("a1"), catalogue.Add("b2"), catalogue.Add("c3") };
+        var url = catalogue.AddPlaylist("Road/trip", "Ann", songs);
+        Directory.CreateDirectory(run.Data + "/playlists/Mine");
+        var mine = cache.localPlaylists.Single(l => l.name == "Mine");
+        var downloads = DownloadQueueManager.instance;
+        void Settle() => run.Game.WaitForWorker(() => downloads.downloadQueue.Count == 0 && downloads.downloadSongLoop is null);
+
+        // b2 is installed already, but in the player's own list: the copy gets its own.
+        var other = Resolve(Remote("Road/trip", url));
+        PlaylistDownloads.queue([other[1]], mine);
+        Settle();
+
+        var remote = Remote("Road/trip", url);
+        var shown = Resolve(remote);
+        var copy = cache.createLocalCopy(remote)!;
+        Assert.Equal(run.Data + "/playlists/Road-trip", copy.directoryPath);
+        PlaylistDownloads.queue(shown, copy);
+        PlaylistDownloads.queue(shown, copy);
+        Assert.Equal(3, downloads.downloadQueue.Count);
+        Settle();
+
+        Assert.Equal(["a1", "b2", "c3", "key"], LibraryGame.Entries(copy.directoryPath!));
+        Assert.Equal(["b2"], LibraryGame.Entries(mine.directoryPath!));
+
+        // Taking a song out deletes it from the copy only; a sync on a later showing brings it back alone.
+        PlaylistDownloads.cancel([shown[2]], remote.key);
+        Assert.Equal(["a1", "b2", "key"], LibraryGame.Entries(copy.directoryPath!));
+        var zipsBefore = catalogue.Requests.Count(r => r.Path.EndsWith(".zip", StringComparison.Ordinal));
+
+        var later = Remote("Road/trip", url);
+        PlaylistDownloads.queue(Resolve(later), cache.getLocalPlaylistByKey(url)!);
+        Settle();
+
+        Assert.Equal(["a1", "b2", "c3", "key"], LibraryGame.Entries(copy.directoryPath!));
+        Assert.Equal(zipsBefore + 1, catalogue.Requests.Count(r => r.Path.EndsWith(".zip", StringComparison.Ordinal)));
+
+        cache.deletePlaylist(later);
+        Assert.False(Directory.Exists(copy.directoryPath));
+        Assert.Equal(["b2"], LibraryGame.Entries(mine.directoryPath!));
+    }
 }
