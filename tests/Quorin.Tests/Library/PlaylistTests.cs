@@ -285,4 +285,25 @@ public sealed class PlaylistTests : IAsyncDisposable
         Assert.False(Directory.Exists(copy.directoryPath));
         Assert.Equal(["b2"], LibraryGame.Entries(mine.directoryPath!));
     }
+
+    [Fact]
+    public void The_site_index_is_fetched_once_and_asked_for_again_after_a_failure()
+    {
+        var index = new RemotePlaylistIndex();
+        catalogue.Answer("/PlaylistAPI/playlistAPI.json", 200, "<html>busy</html>"u8.ToArray());
+        Finish(index.fetch());
+        Assert.Empty(index.lists);
+        Assert.NotNull(index.failure);
+
+        catalogue.Heal();
+        catalogue.AddPlaylist("Picks", "Ann", catalogue.Add("a1"));
+        catalogue.AddPlaylist("More", "Bo");
+        Finish(index.fetch());
+        Finish(index.fetch());
+
+        Assert.Null(index.failure);
+        Assert.Equal([("Picks", "Ann", 1), ("More", "Bo", 0)], index.lists.Select(l => (l.name, l.pendingList!.playlistAuthor, l.pendingList.playlistSongCount)));
+        Assert.All(index.lists, l => Assert.Equal(PlayListType.REMOTE_PENDING, l.playListType));
+        Assert.Equal(2, catalogue.Requests.Count(r => r.Path == "/PlaylistAPI/playlistAPI.json"));
+    }
 }
