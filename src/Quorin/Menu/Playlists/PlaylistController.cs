@@ -53,6 +53,9 @@ public sealed class PlaylistController : Component
     public Label songState = null!;
     public Label listTitle = null!;
     public Label listStateText = null!;
+
+    /// <summary>The card around the list column's state and its retry.</summary>
+    public SceneObject? listStateCard;
     public SceneObject listRetry = null!;
     public Label songStateText = null!;
     public SceneObject[] locationPickers = [];
@@ -314,17 +317,20 @@ public sealed class PlaylistController : Component
         {
             lists = FileCache.instance.localPlaylists;
             listStateText.SceneObject.SetActive(false);
+            listStateCard?.SetActive(false);
         }
         else
         {
             listStateText.Text = PlaylistTexts.loading;
             listStateText.SceneObject.SetActive(true);
+            listStateCard?.SetActive(true);
             songsCard.SetActive(false);
             yield return beastSaberLists.fetch();
             lists = beastSaberLists.lists;
             var unreachable = beastSaberLists.failure is not null;
             listStateText.Text = unreachable ? PlaylistTexts.unreachable : PlaylistTexts.noLists;
             listStateText.SceneObject.SetActive(lists.Count == 0);
+            listStateCard?.SetActive(lists.Count == 0);
             listRetry.SetActive(lists.Count == 0 && unreachable);
         }
         songsCard.SetActive(lists.Count > 0);

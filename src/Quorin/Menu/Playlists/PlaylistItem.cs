@@ -71,6 +71,7 @@ public sealed class PlaylistItem : ThemeToggle
         {
             subtitleText.Text = PlaylistTexts.songCount(entry.playlistAuthor, entry.playlistSongCount);
             playlistImage.Texture = PlaylistCover.decode(entry.image);
+            playlistImage.Enabled = playlistImage.Texture is not null;
         }
         showBars();
         setSelectedPercentage(0);

@@ -48,13 +48,15 @@ public static class PlaylistsScreen
 
         var lists = Scrolling("Lists", out controller.playlistContainer, out controller.playlistScrollRect);
         lists.RequireComponent<UiRect>().FlexibleHeight = 1;
-        var listState = StateText(out controller.listStateText);
+        var listState = StateText(out controller.listStateText, RowsWidth - 104);
         controller.listRetry = Ui.Button(PlaylistTexts.tryAgain, controller.retry).Sized(160, Ui.ControlHeight);
         var stateColumn = Ui.Column(16, listState, controller.listRetry);
         stateColumn.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Center;
         var listArea = Ui.Node("List area");
         listArea.RequireComponent<UiRect>().FlexibleHeight = 1;
-        listArea.Add(lists, stateColumn.Centered(new Vector2(0.5f, 0.6f)));
+        var stateCard = Ui.Card(RowsWidth - 40, stateColumn);
+        listArea.Add(lists, stateCard.Centered(new Vector2(0.5f, 0.6f)));
+        controller.listStateCard = stateCard;
         lists.RequireComponent<UiRect>().Fill();
 
         controller.createButton = Ui.MainButton(PlaylistTexts.create, controller.OnCreate).Sized(RowsWidth, Ui.ControlHeight);
@@ -69,7 +71,7 @@ public static class PlaylistsScreen
         controller.listTitle = title.RequireComponent<Label>();
         var songs = Scrolling("Songs", out controller.songContainer, out var songScroll);
         controller.songScrollRect = songScroll;
-        var songState = StateText(out controller.songStateText);
+        var songState = StateText(out controller.songStateText, 360);
         var songArea = Ui.Node("Song area");
         songArea.RequireComponent<UiRect>().FlexibleHeight = 1;
         songArea.Add(songs, songState.Centered(new Vector2(0.5f, 0.55f)));
@@ -177,9 +179,9 @@ public static class PlaylistsScreen
         return o;
     }
 
-    private static SceneObject StateText(out Label label)
+    private static SceneObject StateText(out Label label, float width)
     {
-        var text = Ui.Text("", TextRoles.Body, muted: true, align: TextAlign.Center).Sized(360);
+        var text = Ui.Text("", TextRoles.Body, muted: true, align: TextAlign.Center).Sized(width);
         label = text.RequireComponent<Label>();
         text.SetActive(false);
         return text;
