@@ -159,8 +159,13 @@ public sealed class PlaylistController : Component
         refreshSelection();
     }
 
+    /// <summary>The create button: a new row whose editor names the list. One new list is named at a time.</summary>
     public void OnCreate()
     {
+        if (state == PlayListState.CREATING)
+        {
+            return;
+        }
         selectedList?.deSelect();
         selectedList = null;
         deselectAll();
