@@ -190,6 +190,13 @@ public sealed class FileCache : Component
     /// <inheritdoc cref="PlaylistFolders.tryCreateLocalPlaylist"/>
     public string? tryCreateLocalPlaylist(string name, string? key) => PlaylistFolders.tryCreateLocalPlaylist(name, key, Log);
 
+    /// <inheritdoc cref="PlaylistFolders.createLocalCopy"/>
+    public PlayList? createLocalCopy(PlayList remote)
+    {
+        ensureScanned();
+        return PlaylistFolders.createLocalCopy(this, remote, Log);
+    }
+
     /// <inheritdoc cref="PlaylistFolders.getNextPlaylistName"/>
     public string getNextPlaylistName() => PlaylistFolders.getNextPlaylistName();
 

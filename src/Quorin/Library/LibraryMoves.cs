@@ -20,12 +20,13 @@ internal static class LibraryMoves
             {
                 continue;
             }
-            song.playlist?.remove(song);
-            song.playlist = target;
             Directory.CreateDirectory(targetFolder);
             var folder = localPath.TrimEnd('/');
             var moved = targetFolder + "/" + FolderNames.free(targetFolder, Path.GetFileName(folder));
+            // The folder moves first: when it cannot, the song stays registered where it is.
             Directory.Move(folder, moved);
+            song.playlist?.remove(song);
+            song.playlist = target;
             // Only this reference goes: deleting it as a song would also delete the folder of a copy of the same
             // song (same key) already in the target list.
             cache.forgetSong(song);
@@ -38,19 +39,47 @@ internal static class LibraryMoves
     }
 
     /// <summary>Moves a custom list into <paramref name="targetPath"/>, a folder made already: its "key" file,
-    /// then every song; the old folder, which must then be empty, is removed.</summary>
-    /// <exception cref="IOException">A file cannot be moved, or the old folder still holds something.</exception>
+    /// every song, then whatever else its folder holds; the old folder, then empty, is removed.</summary>
+    /// <remarks>A move that fails part way leaves every song registered in whichever of the two folders holds it,
+    /// and the list named as before.</remarks>
+    /// <exception cref="IOException">A file cannot be moved.</exception>
     public static void renamePlaylist(FileCache cache, PlayList listToMove, string targetPath, string newName)
     {
         var old = listToMove.directoryPath ?? throw new ArgumentException($"The list {listToMove.name} has no folder.", nameof(listToMove));
-        if (!string.IsNullOrEmpty(listToMove.key))
-        {
-            File.Move(old + "/" + SongKeys.fileName, targetPath + "/" + SongKeys.fileName, overwrite: true);
-        }
+        var oldName = listToMove.name;
         listToMove.directoryPath = targetPath;
         listToMove.name = newName;
-        moveSongs(cache, listToMove.songs.ToArray(), listToMove);
-        Directory.Delete(old, recursive: false);
+        try
+        {
+            moveSongs(cache, listToMove.songs.ToArray(), listToMove);
+            foreach (var entry in Directory.EnumerateFileSystemEntries(old).ToArray())
+            {
+                var name = Path.GetFileName(entry);
+                if (name == SongKeys.fileName)
+                {
+                    File.Move(entry, targetPath + "/" + name, overwrite: true);
+                    continue;
+                }
+                var moved = targetPath + "/" + FolderNames.free(targetPath, name);
+                if (Directory.Exists(entry))
+                {
+                    Directory.Move(entry, moved);
+                }
+                else
+                {
+                    File.Move(entry, moved);
+                }
+            }
+            Directory.Delete(old, recursive: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Songs already moved stay registered in the new folder; the list keeps its old folder and name, so
+            // the rest are found where they are, and the next scan shows the new folder as a list of its own.
+            listToMove.directoryPath = old;
+            listToMove.name = oldName;
+            throw new IOException($"The list {oldName} could not be renamed: {e.Message}", e);
+        }
     }
 
     /// <summary>A custom list: deletes its songs and its folder and forgets it. Another list with a key: deletes

@@ -1,4 +1,7 @@
+using System.Collections;
+using System.Text.Json;
 using Quorin.Catalogue;
+using Quorin.Platform.Scenes;
 
 namespace Quorin.Library;
 
@@ -57,6 +60,36 @@ public sealed class PlayList
     public bool isRemote() => playListType is PlayListType.REMOTE_PENDING or PlayListType.REMOTE_FETCHED or PlayListType.REMOTE_SHARED;
 
     public List<SongReference> getSongs() => songs;
+
+    /// <summary>A new walk over the list's songs from the first.</summary>
+    public AsyncPlaylistIterator getIterator() => new(this);
+
+    /// <summary>A routine: a <see cref="PlayListType.REMOTE_PENDING"/> list fetches its content, replacing any
+    /// earlier one. A failed or unreadable answer is logged and leaves the content as it was, so that the next
+    /// showing asks again. Other lists have nothing to fetch.</summary>
+    public IEnumerator fetchSongs()
+    {
+        if (playListType != PlayListType.REMOTE_PENDING || pendingList is null)
+        {
+            yield break;
+        }
+        var request = CatalogueRequests.get(pendingList.playlistURL);
+        yield return request;
+        var log = Engine.Current.Log;
+        if (request.IsNetworkError)
+        {
+            log.Info($"The playlist {name} could not be fetched: {request.Error}");
+            yield break;
+        }
+        try
+        {
+            beastSaberPlaylist = CatalogueAnswers.readPlaylist(request);
+        }
+        catch (JsonException e)
+        {
+            log.Error($"The playlist {name} could not be read: {e.Message}");
+        }
+    }
 
     /// <summary>Removes every song that is <paramref name="reference"/>, has its key, or has its fingerprint (two
     /// absent keys or fingerprints count as equal).</summary>

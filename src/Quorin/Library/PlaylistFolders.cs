@@ -40,6 +40,37 @@ internal static class PlaylistFolders
         return Directory.Exists(path) ? path : null;
     }
 
+    /// <summary>Makes the local copy of the remote list <paramref name="remote"/> and registers it: a folder named
+    /// after its title (<see cref="PlaylistNames.localCopyName"/>) whose "key" file holds its address. A folder of
+    /// that name that copies another list, or none, is the player's own and is left alone: the copy takes the
+    /// first free "name (n)" instead.</summary>
+    /// <returns>The new list; null when the title leaves no name or the folder cannot be made.</returns>
+    public static PlayList? createLocalCopy(FileCache cache, PlayList remote, Log log)
+    {
+        if (PlaylistNames.localCopyName(remote.name) is not { } name || string.IsNullOrEmpty(remote.key))
+        {
+            return null;
+        }
+        var folder = LibraryPaths.playlistsFolder;
+        if (!isCopyOf(folder + "/" + name, remote.key))
+        {
+            name = FolderNames.free(folder, name);
+        }
+        if (tryCreateLocalPlaylist(name, remote.key, log) is not { } path)
+        {
+            return null;
+        }
+        var copy = new PlayList(PlayListType.LOCAL_CUSTOM, path, name);
+        cache.addPlaylist(copy);
+        return copy;
+    }
+
+    private static bool isCopyOf(string folder, string key)
+    {
+        var file = folder + "/" + SongKeys.fileName;
+        return File.Exists(file) && File.ReadAllText(file) == key;
+    }
+
     /// <summary>"Custom playlist" when no such list folder exists, else the first free of "Custom playlist (2)",
     /// "Custom playlist (3)", ...</summary>
     public static string getNextPlaylistName()

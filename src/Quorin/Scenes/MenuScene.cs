@@ -6,6 +6,7 @@ using Quorin.Menu.Downloads;
 using Quorin.Menu.FirstRun;
 using Quorin.Menu.Import;
 using Quorin.Menu.Navigation;
+using Quorin.Menu.Playlists;
 using Quorin.Menu.Results;
 using Quorin.Menu.Rows;
 using Quorin.Menu.Selection;
@@ -65,15 +66,17 @@ public static class MenuScene
         var confirmPopUp = PopUpTemplate.Build("Confirm pop-up", 1);
         var downloads = DownloadScreen.Build(new SongRowLook(), confirmPopUp, BuildSettings.current);
         downloads.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
-        panels.Add(songSelection.SceneObject, downloads.SceneObject, mainMenu, results, firstRun, settings.SceneObject);
+        var tutorialPopUp = PopUpTemplate.Build("Tutorial pop-up", 2);
+        var playlists = PlaylistsScreen.Build(new SongRowLook(), tutorialPopUp);
+        playlists.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
+        panels.Add(songSelection.SceneObject, downloads.SceneObject, playlists.SceneObject, mainMenu, results, firstRun, settings.SceneObject);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
         var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, navigator.navigateToSongSelectionPanel),
-            (NavigationBar.moreSongs, navigator.navigateToDownloadPanel), (NavigationBar.settings, navigator.navigateToSetting));
+            (NavigationBar.playlists, navigator.navigateToPlaylist), (NavigationBar.moreSongs, navigator.navigateToDownloadPanel), (NavigationBar.settings, navigator.navigateToSetting));
         var fadeAll = Cover("Fade including navigation", default);
         var loading = Loading();
 
-        var tutorialPopUp = PopUpTemplate.Build("Tutorial pop-up", 2);
         var reviewPopUp = PopUpTemplate.Build("Review pop-up", 4);
 
         navigator.songSelectionController = songSelection;
@@ -89,7 +92,9 @@ public static class MenuScene
         navigator.allSongsNav = tabs[0];
         navigator.settingsNav = tabs[^1];
         navigator.settingPanel = settings;
-        navigator.moreSongsNav = tabs[1];
+        navigator.playlistNav = tabs[1];
+        navigator.moreSongsNav = tabs[2];
+        navigator.playlistController = playlists;
         navigator.beatsaverPanel = downloads.SceneObject;
         navigator.songDownloadController = downloads;
         navigator.loadingObject = loading;

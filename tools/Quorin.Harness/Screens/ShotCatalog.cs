@@ -32,6 +32,10 @@ public static class ShotCatalog
             yield return new Shot($"settings-picker-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 0));
             yield return new Shot($"settings-picker-walls-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 5));
             yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));
+            yield return new Shot($"playlists-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g));
+            yield return new Shot($"playlists-creating-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Creating));
+            yield return new Shot($"playlists-site-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Site));
+            yield return new Shot($"playlists-unreachable-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Unreachable));
             yield return new Shot($"catalogue-{t}", theme, 1280, 720, g => CataloguePreview.Load(g));
             yield return new Shot($"catalogue-4x3-{t}", theme, 1024, 768, g => CataloguePreview.Load(g));
             foreach (var moment in new[] { CataloguePreview.Moment.Queue, CataloguePreview.Moment.Loading, CataloguePreview.Moment.Empty, CataloguePreview.Moment.Error })

@@ -4,6 +4,7 @@ using Quorin.Library;
 using Quorin.Menu.Downloads;
 using Quorin.Menu.FirstRun;
 using Quorin.Menu.Import;
+using Quorin.Menu.Playlists;
 using Quorin.Menu.Results;
 using Quorin.Menu.Selection;
 using Quorin.Menu.Settings;
@@ -40,6 +41,7 @@ public sealed class MenuNavigator : Component
     /// <summary>The catalogue screen's object and its controller.</summary>
     public SceneObject? beatsaverPanel;
     public SongDownloadController? songDownloadController;
+    public PlaylistController? playlistController;
 
     // Fades.
     public Panel fadeImage = null!;
@@ -203,6 +205,9 @@ public sealed class MenuNavigator : Component
     /// <summary>Opens the song list, with the navigation bar.</summary>
     public void navigateToSongSelectionPanel() => startRoutineWithCancel(navigateToSongSelectionRoutine());
 
+    /// <summary>Opens the playlists, with the navigation bar's "Playlists" tab.</summary>
+    public void navigateToPlaylist() => startRoutineWithCancel(navigateToPlaylistRoutine());
+
     /// <summary>Opens the catalogue, with the navigation bar's "More songs" tab.</summary>
     public void navigateToDownloadPanel() => startRoutineWithCancel(navigateToDownloadRoutine());
 
@@ -246,6 +251,7 @@ public sealed class MenuNavigator : Component
         scorePanel.SceneObject.SetActive(false);
         settingPanel?.SceneObject.SetActive(false);
         beatsaverPanel?.SetActive(false);
+        playlistController?.SceneObject.SetActive(false);
         mainMenu.SetActive(false);
     }
 
@@ -327,6 +333,22 @@ public sealed class MenuNavigator : Component
         yield return exitRoutine(coverNav: false);
         deactivateAll();
         songSelectionController.LoadAllSongs();
+        yield return enterRoutine(coverNav: false, overrideColor: false);
+    }
+
+    public IEnumerator navigateToPlaylistRoutine()
+    {
+        if (playlistNav is not null)
+        {
+            changeNav(playlistNav);
+        }
+        yield return exitRoutine(coverNav: false);
+        deactivateAll();
+        if (playlistController is not null)
+        {
+            playlistController.SceneObject.SetActive(true);
+            playlistController.init();
+        }
         yield return enterRoutine(coverNav: false, overrideColor: false);
     }
 
