@@ -62,10 +62,10 @@ public sealed class NewPlayerTests
     /// <summary>A song of ten notes on its beats at 120 a minute, with six seconds of real sound.</summary>
     private static SmallSong ShortSong()
     {
-        var sound = new StereoBuffer(22_050, 22_050 * 6);
+        var sound = new StereoBuffer(44_100, 44_100 * 6);
         for (var i = 0; i < sound.Frames; i++)
         {
-            sound.Left[i] = sound.Right[i] = 0.1f * MathF.Sin(i * 0.05f);
+            sound.Left[i] = sound.Right[i] = 0.1f * MathF.Sin(i * 0.025f);
         }
         return new SmallSong
         {
