@@ -8,9 +8,10 @@ using Quorin.Platform.Scenes;
 namespace Quorin.Menu.Selection;
 
 /// <summary>
-/// Builds the song list from the library, spread over frames, and keeps it in line with the library afterwards:
-/// first the Default list's songs, then the queued songs of no playlist, then the local playlists, the one of the
-/// song played last open with its songs under it. Its scratch collections are reused, so a check allocates little.
+/// Builds the song list from the library, spread over frames, and keeps it in line with the library afterwards; the
+/// first time, it waits for the library's scan on its worker. The list holds first the Default list's songs, then
+/// the queued songs of no playlist, then the local playlists, the one of the song played last open with its songs
+/// under it. Its scratch collections are reused, so a check allocates little.
 /// </summary>
 public sealed class SongListBuild(SongSelectionController list)
 {
@@ -36,9 +37,19 @@ public sealed class SongListBuild(SongSelectionController list)
 
     private static List<SongReference> queued => DownloadQueueManager.instance.downloadQueue;
 
+    /// <summary>The build waits for the library's first scan, which reads the disk on a worker.</summary>
+    public bool waitingForLibrary { get; private set; }
+
     public IEnumerator loadSongRoutine()
     {
         var cache = FileCache.instance;
+        cache.beginScan();
+        waitingForLibrary = !cache.hasLoadedLocalSongs;
+        while (!cache.hasLoadedLocalSongs)
+        {
+            yield return null;
+        }
+        waitingForLibrary = false;
         var index = 0;
         var clock = Stopwatch.StartNew();
         foreach (var song in cache.defaultList.songs.Concat(queuedOutsidePlaylists()).ToArray())
@@ -96,6 +107,10 @@ public sealed class SongListBuild(SongSelectionController list)
     public void checkNewSongs()
     {
         var cache = FileCache.instance;
+        if (!cache.hasLoadedLocalSongs)
+        {
+            return;
+        }
         wanted.Clear();
         foreach (var song in queued)
         {
