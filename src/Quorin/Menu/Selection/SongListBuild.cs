@@ -40,8 +40,13 @@ public sealed class SongListBuild(SongSelectionController list)
     /// <summary>The build waits for the library's first scan, which reads the disk on a worker.</summary>
     public bool waitingForLibrary { get; private set; }
 
+    /// <summary>The build has not yet made the rows of every song it read; the library check waits meanwhile, or it
+    /// would make all the rest at once, at its own places.</summary>
+    public bool building { get; private set; }
+
     public IEnumerator loadSongRoutine()
     {
+        building = true;
         var cache = FileCache.instance;
         cache.beginScan();
         waitingForLibrary = !cache.hasLoadedLocalSongs;
@@ -84,6 +89,7 @@ public sealed class SongListBuild(SongSelectionController list)
             }
         }
         list.snap.setScreens(list.songObjects.Count);
+        building = false;
 
         if (hub.songLocalPath is { } played)
         {
@@ -107,7 +113,7 @@ public sealed class SongListBuild(SongSelectionController list)
     public void checkNewSongs()
     {
         var cache = FileCache.instance;
-        if (!cache.hasLoadedLocalSongs)
+        if (building || !cache.hasLoadedLocalSongs)
         {
             return;
         }
