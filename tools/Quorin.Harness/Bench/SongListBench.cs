@@ -80,7 +80,7 @@ public static class SongListBench
         var heap = (GC.GetTotalMemory(forceFullCollection: true) - heapBefore) / (1024 * 1024);
         process.Refresh();
         var set = (process.WorkingSet64 - setBefore) / (1024 * 1024);
-        Console.WriteLine($"  after 20 s of dragging it holds {heap:N0} MB of managed memory; the process grew by {set:N0} MB to {process.WorkingSet64 / (1024 * 1024):N0} MB");
+        Console.WriteLine($"  after 20 s of dragging it holds {heap:N0} MB of managed memory; the process grew by {set:N0} MB");
         if (list.songObjects.Count != Songs)
         {
             Console.Error.WriteLine($"song list: {list.songObjects.Count} rows for {Songs} songs");

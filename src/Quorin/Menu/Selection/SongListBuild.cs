@@ -37,24 +37,22 @@ public sealed class SongListBuild(SongSelectionController list)
 
     private static List<SongReference> queued => DownloadQueueManager.instance.downloadQueue;
 
-    /// <summary>The build waits for the library's first scan, which reads the disk on a worker.</summary>
-    public bool waitingForLibrary { get; private set; }
-
-    /// <summary>The build has not yet made the rows of every song it read; the library check waits meanwhile, or it
-    /// would make all the rest at once, at its own places.</summary>
+    /// <summary>The build waits for the library's first scan, which reads the disk on a worker, or has not yet made
+    /// the rows of every song; the list says it is loading meanwhile. The library check waits too, or it would make
+    /// all the rest at once, at its own places.</summary>
     public bool building { get; private set; }
 
     public IEnumerator loadSongRoutine()
     {
         building = true;
+        // A long list takes frames to build; its rows come into view together, with the column's slide.
+        list.leftPanelSlideIn.canvasGroup.Alpha = 0;
         var cache = FileCache.instance;
         cache.beginScan();
-        waitingForLibrary = !cache.hasLoadedLocalSongs;
         while (!cache.hasLoadedLocalSongs)
         {
             yield return null;
         }
-        waitingForLibrary = false;
         var index = 0;
         var clock = Stopwatch.StartNew();
         foreach (var song in cache.defaultList.songs.Concat(queuedOutsidePlaylists()).ToArray())
@@ -184,7 +182,7 @@ public sealed class SongListBuild(SongSelectionController list)
     }
 
     /// <summary>Brings up the middle row's highlight after a short pause, from <paramref name="start"/> when
-    /// given.</summary>
+    /// given, and starts decoding that row's sound.</summary>
     private IEnumerator initRoutine(float? start)
     {
         list.leftPanelSlideIn.runSlideIn();
@@ -193,9 +191,15 @@ public sealed class SongListBuild(SongSelectionController list)
             list.targetScrollRect.VerticalNormalizedPosition = p;
             list.snap.setTargetV(p);
         }
-        yield return Wait.ForSeconds(openingPause);
         var rows = list.songObjects;
         var k = SongListPositions.centredRow(list.targetScrollRect.VerticalNormalizedPosition, rows.Count);
+        if (k >= 0 && k < rows.Count && rows[k].audioPath is { } sound)
+        {
+            // The song in the middle is selected once the opening is over; its sound decodes meanwhile.
+            FileCache.instance.loadAudio(sound);
+        }
+        yield return Wait.ForSeconds(openingPause);
+        k = SongListPositions.centredRow(list.targetScrollRect.VerticalNormalizedPosition, rows.Count);
         for (var i = 0; i < 20; i++)
         {
             if (k >= 0 && k < rows.Count)

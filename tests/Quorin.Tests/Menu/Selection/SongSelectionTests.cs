@@ -136,6 +136,7 @@ public class SongSelectionTests
             Assert.Equal(SelectionTexts.loading, list.libraryLoading.RequireComponent<Label>().Text);
             Assert.Empty(list.songObjects);
             Assert.False(list.emptyLibraryHelp.ActiveSelf);
+            Assert.Equal(0, list.leftPanelSlideIn.canvasGroup.Alpha);
         }
 
         held.Release();
