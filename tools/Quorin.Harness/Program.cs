@@ -25,6 +25,7 @@ public static class Program
                 ["screens", var dir, var filter] => ScreenWriter.Run(dir, filter),
                 ["bench"] => FrameBench.Run(null),
                 ["bench", var filter] => FrameBench.Run(filter),
+                [LaunchBench.ProbeArgument, var installed] => LaunchBench.Probe(withSong: installed == "song"),
                 ["assets"] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), null),
                 ["assets", "--report", var report] => Assets.AssetsCommand.Run(Directory.GetCurrentDirectory(), report),
                 ["autoplay", _, ..] => Autoplay.AutoplayCommand.Run(args[1..], Console.Out, warmUp: true),

@@ -1,12 +1,14 @@
+using System.Diagnostics;
+using System.Globalization;
 using Quorin.Platform.Scenes;
 
 namespace Quorin.Platform.Hosting;
 
 /// <summary>
 /// How archives from outside reach the game: named on the command line, dropped on the window, or picked in the file
-/// dialog. Each is copied on a worker into a folder of its own below "{cache}/handed", under its own file name with
-/// the commas taken out (the game joins lists of paths with commas), so that the game may delete what it has
-/// imported while the player's own file is never touched. Safe to use from any thread.
+/// dialog. Each is copied on a worker into a folder of its own below "{cache}/handed/{process id}", under its own
+/// file name with the commas taken out (the game joins lists of paths with commas), so that the game may delete what
+/// it has imported while the player's own file is never touched. Safe to use from any thread.
 /// </summary>
 /// <remarks>
 /// Handed archives wait here until the game takes them (<see cref="Take"/>), which it does only when it is free to
@@ -17,6 +19,7 @@ public sealed class ArchiveHandOver
     /// <summary>The folder below the cache folder that holds the copies.</summary>
     public const string FolderName = "handed";
 
+    private readonly string parent;
     private readonly string root;
     private readonly ILogSink log;
     private readonly Queue<Task<Copied>> handed = new();
@@ -25,7 +28,8 @@ public sealed class ArchiveHandOver
     /// <param name="log">Where files that cannot be copied are reported.</param>
     public ArchiveHandOver(string cacheFolder, ILogSink log)
     {
-        root = Path.Combine(cacheFolder, FolderName);
+        parent = Path.Combine(cacheFolder, FolderName);
+        root = Path.Combine(parent, Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         this.log = log;
     }
 
@@ -54,19 +58,29 @@ public sealed class ArchiveHandOver
         }
     }
 
-    /// <summary>Removes the copies that earlier runs left behind; the host calls this once, before anything is handed.</summary>
+    /// <summary>Removes the copies that earlier runs left behind; the host calls this once, before anything is handed.
+    /// A game still running on the same cache folder keeps its own, which it may be about to import.</summary>
     public void ClearEarlierCopies()
     {
         try
         {
-            if (Directory.Exists(root))
+            if (!Directory.Exists(parent))
             {
-                Directory.Delete(root, recursive: true);
+                return;
+            }
+            foreach (var folder in Directory.GetDirectories(parent))
+            {
+                if (int.TryParse(Path.GetFileName(folder), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+                    && id != Environment.ProcessId && IsRunning(id))
+                {
+                    continue;
+                }
+                Directory.Delete(folder, recursive: true);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write(LogLevel.Info, $"Cannot clear the earlier copies in {root}: {e.Message}");
+            log.Write(LogLevel.Info, $"Cannot clear the earlier copies in {parent}: {e.Message}");
         }
     }
 
@@ -117,6 +131,19 @@ public sealed class ArchiveHandOver
     {
         var name = Path.GetFileName(path).Replace(",", "", StringComparison.Ordinal);
         return name.Length > 0 ? name : "archive.zip";
+    }
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private Copied CopyOne(string path)

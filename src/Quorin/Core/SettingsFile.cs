@@ -32,6 +32,9 @@ internal sealed class SettingsFile(string path, ICredentialStore credentials, Lo
         }
         SettingsMigration.migrate(setting, headsetRefreshRate);
         SettingsRepair.mend(setting, screenHeight);
+        // The first write makes the writer's code, which takes a tenth of a second or more. A worker writes a record
+        // of its own now, so that the first save, a frame or two into the menu, does not hold that frame.
+        _ = Task.Run(static () => Json.WriteBytes(Setting.getDefault(), CoreJson.Default));
         return setting;
     }
 

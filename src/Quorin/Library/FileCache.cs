@@ -9,8 +9,9 @@ namespace Quorin.Library;
 /// <summary>
 /// The one owner of the installed library for the whole run: the one-time scan of the library folders, the
 /// indexes by key and by fingerprint, the registry of local lists, moves and deletes of song folders, and the
-/// audio and cover loaders with their caches, shared by every screen. Main thread only; an install on a worker
-/// reaches it through <see cref="SongInstaller"/>, which hands its result to the main thread.
+/// audio and cover loaders with their caches, shared by every screen. Main thread only; the scan reads the disk on
+/// a worker (<see cref="beginScan"/>), and an install on a worker reaches it through <see cref="SongInstaller"/>;
+/// both hand their results to the main thread.
 /// </summary>
 public sealed class FileCache : Component
 {
@@ -23,7 +24,9 @@ public sealed class FileCache : Component
     private readonly List<PlayList> _localPlaylists = new();
     private PlayList? __defaultList;
     private PlayList? __hiddenList;
-    private bool scanning;
+    private bool registering;
+    private Task<LibraryScan.Result>? scan;
+    private readonly List<Action> afterScanActions = new();
     private AudioLoader? audio;
     private CoverLoader? covers;
 
@@ -53,6 +56,9 @@ public sealed class FileCache : Component
 
     /// <summary>The scan has run.</summary>
     public bool hasLoadedLocalSongs { get; private set; }
+
+    /// <summary>The scan is reading the disk on a worker; its songs are not registered yet.</summary>
+    public bool isScanning => scan is not null;
 
     /// <summary>Image addresses waiting to load, head first.</summary>
     public IReadOnlyList<string> spriteQueue => coverLoader.queue;
@@ -239,21 +245,111 @@ public sealed class FileCache : Component
     /// <summary>Drops the address from the image queue; with the queue then empty, the image loader stops.</summary>
     public void cancelLoadSprite(string source) => coverLoader.cancel(source);
 
-    internal void ensureScanned()
+    /// <summary>Starts the scan on a worker, unless it has run or is running, and returns at once. Its songs are
+    /// registered on the main thread at the start of a later frame, and then <see cref="hasLoadedLocalSongs"/> is
+    /// set.</summary>
+    public void beginScan()
     {
-        if (hasLoadedLocalSongs || scanning)
+        if (hasLoadedLocalSongs || scan is not null)
         {
             return;
         }
-        scanning = true;
+        var request = scanRequest();
+        var running = Task.Run(() => LibraryScan.read(request));
+        scan = running;
+        var engine = Engine;
+        running.ContinueWith(_ => engine.MainThread.Post(() => finishScan(running)), TaskScheduler.Default);
+    }
+
+    /// <summary>Runs <paramref name="action"/> at once, unless the scan is reading the disk; then on the main
+    /// thread right after its songs are registered. Actions held back run in the order they were given.</summary>
+    public void afterScan(Action action)
+    {
+        if (scan is null)
+        {
+            action();
+            return;
+        }
+        afterScanActions.Add(action);
+    }
+
+    /// <summary>Runs the scan now, when it has not run; one already reading on a worker is waited for. For the
+    /// callers that need the library at once; the screens use <see cref="beginScan"/>.</summary>
+    internal void ensureScanned()
+    {
+        if (hasLoadedLocalSongs || registering)
+        {
+            return;
+        }
+        if (scan is { } running)
+        {
+            finishScan(running);
+            return;
+        }
+        LibraryScan.Result result;
         try
         {
-            LibraryScan.run(this);
+            result = LibraryScan.read(scanRequest());
+        }
+        catch
+        {
+            // Once, even when it failed: a second scan would list every folder twice.
+            hasLoadedLocalSongs = true;
+            throw;
+        }
+        registerScan(result);
+    }
+
+    private LibraryScan.Request scanRequest() =>
+        new(defaultListNoScan, hiddenListNoScan, LibraryPaths.playlistsFolder, new HashSet<string>(installsInProgress, StringComparer.Ordinal), Log);
+
+    /// <summary>Registers what the scan on the worker read, unless that has been done already, then runs the
+    /// actions that waited for it.</summary>
+    private void finishScan(Task<LibraryScan.Result> running)
+    {
+        if (!ReferenceEquals(scan, running))
+        {
+            return;
+        }
+        scan = null;
+        try
+        {
+            registerScan(running.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            hasLoadedLocalSongs = true;
+            Log.Exception(e, "The library could not be read");
+        }
+        finally
+        {
+            var waiting = afterScanActions.ToArray();
+            afterScanActions.Clear();
+            foreach (var action in waiting)
+            {
+                try
+                {
+                    action();
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "After the library scan");
+                }
+            }
+        }
+    }
+
+    private void registerScan(LibraryScan.Result result)
+    {
+        registering = true;
+        try
+        {
+            LibraryScan.register(this, result);
         }
         finally
         {
             // Once, even when it failed part way: a second scan would list every folder twice.
-            scanning = false;
+            registering = false;
             hasLoadedLocalSongs = true;
         }
     }

@@ -1,35 +1,45 @@
 using Quorin.Beatmap;
+using Quorin.Platform.Scenes;
 using Quorin.Platform.Storage;
 
 namespace Quorin.Library;
 
 /// <summary>
 /// The one-time scan of the library folders: the Default and hidden lists, then one custom list per folder under
-/// "playlists", then every song of each list. Reading and parsing the songs' files runs on all cores; the songs
-/// are registered on the calling (main) thread in the order found. A song that cannot be read is logged and
-/// skipped; nothing of it is deleted.
+/// "playlists", then every song of each list. <see cref="read"/> touches only the disk, so it runs on a worker;
+/// reading and parsing the songs' files runs on all cores. <see cref="register"/> then registers the lists and
+/// songs on the main thread in the order found. A song that cannot be read is logged and skipped; nothing of it
+/// is deleted.
 /// </summary>
 internal static class LibraryScan
 {
-    private readonly record struct Found(PlayList List, string InfoPath);
+    /// <summary>Where the scan looks, taken on the main thread.</summary>
+    /// <param name="defaultList">The Default list, whose folder is read.</param>
+    /// <param name="hiddenList">The hidden list, whose folder is read.</param>
+    /// <param name="playlistsFolder">The folder of the custom lists.</param>
+    /// <param name="installsInProgress">Staging folders of this run's installs, which are left alone.</param>
+    /// <param name="log">Where missing list folders and undone installs are logged, from the worker.</param>
+    public readonly record struct Request(PlayList defaultList, PlayList hiddenList, string playlistsFolder,
+        IReadOnlySet<string> installsInProgress, Log log);
 
-    public static void run(FileCache cache)
+    /// <summary>One song folder found: its list, its "info.dat", and the song read or why it could not be.</summary>
+    public readonly record struct Found(PlayList List, string InfoPath, SongReference? Song, Exception? Error);
+
+    /// <summary>What the scan read: every list in order (Default, hidden, the custom lists) and every song.</summary>
+    public sealed record Result(List<PlayList> Lists, Found[] Songs);
+
+    /// <summary>The worker's part: makes the "playlists" folder, undoes unfinished installs, finds and reads every
+    /// song. Touches no list or song that the main thread holds.</summary>
+    public static Result read(Request request)
     {
-        var log = cache.Log;
-        var lists = cache.allPlaylists;
-        lists.Add(cache.defaultListNoScan);
-        lists.Add(cache.hiddenListNoScan);
-        Directory.CreateDirectory(LibraryPaths.playlistsFolder);
-        foreach (var folder in customFolders())
+        var log = request.log;
+        var lists = new List<PlayList> { request.defaultList, request.hiddenList };
+        Directory.CreateDirectory(request.playlistsFolder);
+        foreach (var folder in customFolders(request.playlistsFolder))
         {
-            var list = new PlayList(PlayListType.LOCAL_CUSTOM, folder, Path.GetFileName(folder));
-            lists.Add(list);
-            if (!string.IsNullOrEmpty(list.key))
-            {
-                cache.localPlaylistByKey[list.key] = list;
-            }
+            lists.Add(new PlayList(PlayListType.LOCAL_CUSTOM, folder, Path.GetFileName(folder)));
         }
-        var found = new List<Found>();
+        var found = new List<(PlayList List, string InfoPath)>();
         foreach (var list in lists)
         {
             if (!Directory.Exists(list.directoryPath))
@@ -37,23 +47,43 @@ internal static class LibraryScan
                 log.Info(list.directoryPath ?? list.name);
                 continue;
             }
-            SongInstaller.recover(list.directoryPath, cache.installsInProgress, log);
+            SongInstaller.recover(list.directoryPath, request.installsInProgress, log);
             foreach (var info in SongFolderSearch.findInfoFiles(list.directoryPath))
             {
-                found.Add(new Found(list, info));
+                found.Add((list, info));
             }
         }
-        var read = new (SongReference? Song, Exception? Error)[found.Count];
-        Parallel.For(0, found.Count, i => read[i] = load(found[i].InfoPath));
-        for (var i = 0; i < found.Count; i++)
+        var songs = new Found[found.Count];
+        Parallel.For(0, found.Count, i =>
         {
-            if (read[i].Song is { } song)
+            var (list, info) = found[i];
+            var (song, error) = load(info);
+            songs[i] = new Found(list, info, song, error);
+        });
+        return new Result(lists, songs);
+    }
+
+    /// <summary>The main thread's part: the custom lists join the library and every song read is registered in
+    /// its list, in the order found.</summary>
+    public static void register(FileCache cache, Result result)
+    {
+        foreach (var list in result.Lists)
+        {
+            cache.allPlaylists.Add(list);
+            if (list.playListType == PlayListType.LOCAL_CUSTOM && !string.IsNullOrEmpty(list.key))
             {
-                cache.addLocalSong(song, found[i].List);
+                cache.localPlaylistByKey[list.key] = list;
+            }
+        }
+        foreach (var found in result.Songs)
+        {
+            if (found.Song is { } song)
+            {
+                cache.addLocalSong(song, found.List);
             }
             else
             {
-                log.Error($"Skipped the song in \"{Path.GetDirectoryName(found[i].InfoPath)}\", which cannot be read: {read[i].Error!.Message}");
+                cache.Log.Error($"Skipped the song in \"{Path.GetDirectoryName(found.InfoPath)}\", which cannot be read: {found.Error!.Message}");
             }
         }
     }
@@ -72,10 +102,10 @@ internal static class LibraryScan
         }
     }
 
-    private static IEnumerable<string> customFolders()
+    private static IEnumerable<string> customFolders(string playlistsFolder)
     {
-        var folders = Directory.GetDirectories(LibraryPaths.playlistsFolder)
-            .Select(f => LibraryPaths.playlistsFolder + "/" + Path.GetFileName(f));
+        var folders = Directory.GetDirectories(playlistsFolder)
+            .Select(f => playlistsFolder + "/" + Path.GetFileName(f));
         // Listing order differs between file systems; sorted, lists appear in the same order everywhere.
         return folders.OrderBy(f => f, StringComparer.OrdinalIgnoreCase).ThenBy(f => f, StringComparer.Ordinal);
     }

@@ -36,8 +36,11 @@ public sealed class LocalImport : IWaitCondition
     public static SongInstallJob installSongFromPath(string path)
     {
         var cache = FileCache.instance;
-        cache.ensureScanned();
-        var installed = new HashSet<string>(cache.exisitingSongsByCharacteristics, StringComparer.Ordinal);
+        cache.beginScan();
+        // Taken on the main thread once the scan has registered the songs, before the install's worker starts: the
+        // install waits for the scan too, and what waits runs in the order asked.
+        var installed = new HashSet<string>(StringComparer.Ordinal);
+        cache.afterScan(() => installed.UnionWith(cache.exisitingSongsByCharacteristics));
         return SongInstaller.start(new SongInstall
         {
             archivePath = path,

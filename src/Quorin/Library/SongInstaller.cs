@@ -27,8 +27,10 @@ public static class SongInstaller
         || name.StartsWith(replacedPrefix, StringComparison.Ordinal)
         || name.StartsWith(trashPrefix, StringComparison.Ordinal);
 
-    /// <summary>Starts an install on a worker and returns at once. When the song is to be registered, the library is
-    /// scanned first (if it has not been), so that the song joins it as the scan left it.</summary>
+    /// <summary>Starts an install and returns at once. When the song is to be registered, the library's scan is
+    /// started (if it has not run), so that the song joins the library as the scan left it. The install's worker
+    /// starts once no scan is reading the disk, so that the scan neither undoes its staging folder nor finds the song
+    /// a second time.</summary>
     /// <exception cref="ArgumentException">The target list has no folder (a remote or pending list).</exception>
     public static SongInstallJob start(SongInstall request)
     {
@@ -40,15 +42,18 @@ public static class SongInstaller
         var cache = FileCache.instance;
         if (request.register)
         {
-            cache.ensureScanned();
+            cache.beginScan();
         }
         var listFolder = (request.list?.directoryPath ?? LibraryPaths.defaultFolder).TrimEnd('/');
         var job = new SongInstallJob(request, listFolder, Guid.NewGuid().ToString("N"));
-        cache.installsInProgress.Add(job.stagingId);
-        _ = Task.Run(() =>
+        cache.afterScan(() =>
         {
-            var outcome = SongStaging.run(job);
-            engine.MainThread.Post(() => complete(cache, job, outcome));
+            cache.installsInProgress.Add(job.stagingId);
+            _ = Task.Run(() =>
+            {
+                var outcome = SongStaging.run(job);
+                engine.MainThread.Post(() => complete(cache, job, outcome));
+            });
         });
         return job;
     }

@@ -9,24 +9,24 @@ internal sealed class SongRegistry
     public readonly Dictionary<string, SongReference> localSongsByKey = new(StringComparer.Ordinal);
     public readonly HashSet<string> exisitingSongsByCharacteristics = new(StringComparer.Ordinal);
 
+    // The songs of localSongs, so that a scan registering a thousand songs does not search the list for each.
+    private readonly HashSet<SongReference> registered = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Registers an installed song in <paramref name="list"/> (<paramref name="defaultList"/> when null),
     /// unless it is registered already or its key is indexed for that very list.</summary>
     public void add(SongReference reference, PlayList? list, Func<PlayList> defaultList)
     {
-        if (localSongs.Contains(reference)
+        if (registered.Contains(reference)
             || (reference.key is { } key && localSongsByKey.TryGetValue(key, out var indexed) && list is not null && ReferenceEquals(indexed.playlist, list)))
         {
             return;
         }
-        if (reference.songInfo?.standardLevelSet is { } set)
+        if (reference.songInfo is { } info)
         {
-            foreach (var meta in set._difficultyBeatmaps)
-            {
-                meta._difficultyRank = LevelRanks.rankOf(meta._difficulty) ?? meta._difficultyRank;
-            }
-            LevelRanks.sortWhenFirstStoredSet(reference.songInfo, set);
+            LevelRanks.rank(info);
         }
         localSongs.Add(reference);
+        registered.Add(reference);
         if (reference.key is { } k)
         {
             localSongsByKey[k] = reference;
@@ -53,6 +53,7 @@ internal sealed class SongRegistry
             deleteFolder(song.localPath, log);
         }
         localSongs.Remove(song);
+        registered.Remove(song);
         if (song.key is { } key && localSongsByKey.TryGetValue(key, out var indexed) && ReferenceEquals(indexed.playlist, song.playlist))
         {
             if (deleteFolders)
@@ -60,6 +61,7 @@ internal sealed class SongRegistry
                 deleteFolder(indexed.localPath, log);
             }
             localSongs.Remove(indexed);
+            registered.Remove(indexed);
             localSongsByKey.Remove(key);
         }
         song.playlist?.remove(song);

@@ -1,6 +1,7 @@
 using System.Net;
 using Quorin.Desktop.Options;
 using Quorin.Platform.Hosting;
+using Quorin.Tests.Support;
 using Xunit;
 
 namespace Quorin.Tests.Desktop;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Quorin.Harness;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Scenes;
@@ -40,6 +41,30 @@ public class ArchiveHandOverTests
         new ArchiveHandOver(host.CacheFolder, host).ClearEarlierCopies();
 
         Assert.False(File.Exists(left));
+    }
+
+    [LinuxFact]
+    public void A_new_run_leaves_the_copies_of_a_game_running_beside_it_and_clears_those_of_one_that_ended()
+    {
+        using var outside = new TempFolder();
+        var host = new HeadlessHost(outside.Path);
+        using var running = Process.Start(new ProcessStartInfo("sleep", "30"))!;
+        using var ended = Process.Start(new ProcessStartInfo("true"))!;
+        ended.WaitForExit();
+        string Copy(int processId) => Write(Directory.CreateDirectory($"{host.CacheFolder}/{ArchiveHandOver.FolderName}/{processId}/copy").FullName, "song.zip", [7]);
+        var beside = Copy(running.Id);
+        var left = Copy(ended.Id);
+        try
+        {
+            new ArchiveHandOver(host.CacheFolder, host).ClearEarlierCopies();
+
+            Assert.True(File.Exists(beside));
+            Assert.False(File.Exists(left));
+        }
+        finally
+        {
+            running.Kill();
+        }
     }
 
     [Theory]

@@ -79,6 +79,12 @@ public sealed class FileCacheTests : IDisposable
         Assert.Same(cache.hiddenList, elsewhere.playlist);
         var ranks = first.songInfo!._difficultyBeatmapSets.SelectMany(s => s._difficultyBeatmaps).Select(m => (m._difficulty, m._difficultyRank));
         Assert.Equal([("Expert", 4), ("Easy", 1), ("Hard", 0)], ranks);
+
+        // A song of another set only: that set is ranked and sorted.
+        var solo = new SmallSong { title = "Solo", levels = [("OneSaber", "Expert", 1, 1), ("OneSaber", "Easy", 1, 1)] };
+        var soloSong = new SongReference(run.Put("loose/d", solo) + "/", solo.Info());
+        cache.addLocalSong(soloSong, cache.defaultList);
+        Assert.Equal([("Easy", 1), ("Expert", 4)], soloSong.songInfo!._difficultyBeatmapSets[0]._difficultyBeatmaps.Select(m => (m._difficulty, m._difficultyRank)));
     }
 
     [Fact]

@@ -68,6 +68,28 @@ public sealed class LocalImportTests : IDisposable
         Assert.Equal(["Other", "Tune"], LibraryGame.Entries(run.Saved));
     }
 
+    [LinuxFact]
+    public void An_import_waits_for_the_library_to_be_read_and_knows_the_songs_it_found()
+    {
+        var tune = new SmallSong { title = "Tune" };
+        var folder = run.Put("savedsongs/slow disk", tune);
+        File.Delete(folder + "/info.dat");
+        using var held = new HeldFile(folder + "/info.dat", tune.Files()[0].Bytes);
+        run.Cache.beginScan();
+
+        var import = DownloadQueueManager.instance.installLocalSong(run.Archive(Tune, "Tune.zip") + "," + run.Archive(new SmallSong { title = "Other" }.Zip(), "Other.zip"));
+        run.Game.Frames(20);
+        Assert.False(held.Released);
+        Assert.False(import.IsDone);
+        Assert.Equal(["slow disk"], LibraryGame.Entries(run.Saved));
+
+        held.Release();
+        run.Game.WaitForWorker(() => import.IsDone);
+        Assert.Equal("Imported 1 songs successfully; \nSkipped 1 songs that already exists; \n", import.result);
+        Assert.Equal(["Tune", "Other"], run.Cache.localSongs.Select(s => s.songInfo!._songName));
+        Assert.Equal(["Other", "slow disk"], LibraryGame.Entries(run.Saved));
+    }
+
     [Theory]
     [InlineData("no info.dat", "song.zip", "not able to parse zip file contents.")]
     [InlineData("name", "..zip", "not able to parse zip file contents.")]

@@ -25,7 +25,7 @@ public static class SongListBench
         game.OpenSongList();
         using var scope = game.Engine.Enter();
         var list = game.Engine.Scenes.Find<SongSelectionController>()!;
-        game.RunUntil(() => list.hasRanInit, maxFrames: 2000);
+        game.WaitForWorker(() => list.hasRanInit, seconds: 30);
         return list;
     }
 
@@ -48,13 +48,20 @@ public static class SongListBench
         }
     }
 
-    /// <summary>The opening, timed: the frames between the click and the first song's details, with the
-    /// longest of them, and what the list holds in memory once it has been dragged through a while.</summary>
+    /// <summary>The opening, timed in both cases, the songs' fingerprints in place as installs leave them and all
+    /// missing (songs copied in by hand): the real time from the click to the first song's details, with frames
+    /// paced at 60 a second; then what the list holds in memory once it has been dragged through a while.</summary>
     public static void Run()
     {
         using var process = Process.GetCurrentProcess();
         var heapBefore = GC.GetTotalMemory(forceFullCollection: true);
         var setBefore = process.WorkingSet64;
+        Console.WriteLine($"song list of {Songs:N0} songs:");
+        using (var bare = new HeadlessGame())
+        {
+            Write(bare.Host.DataFolder);
+            Console.WriteLine($"  without fingerprints: {Opening(bare, out _)}");
+        }
         using var game = new HeadlessGame();
         Write(game.Host.DataFolder);
         // Installs leave each song's fingerprint beside it; a first scan in another run does the same here.
@@ -64,21 +71,43 @@ public static class SongListBench
             earlier.Load("scan", _ => { });
             _ = Quorin.Library.FileCache.instance.getLocalSongs();
         }
+        Console.WriteLine($"  with fingerprints:    {Opening(game, out var list)}");
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            Drag(game, frame);
+            game.Frame();
+        }
+        var heap = (GC.GetTotalMemory(forceFullCollection: true) - heapBefore) / (1024 * 1024);
+        process.Refresh();
+        var set = (process.WorkingSet64 - setBefore) / (1024 * 1024);
+        Console.WriteLine($"  after 20 s of dragging it holds {heap:N0} MB of managed memory; the process grew by {set:N0} MB");
+        if (list.songObjects.Count != Songs)
+        {
+            Console.Error.WriteLine($"song list: {list.songObjects.Count} rows for {Songs} songs");
+        }
+        foreach (var e in game.Errors)
+        {
+            Console.Error.WriteLine($"song list: {e.Message}");
+        }
+    }
+
+    /// <summary>Starts the game, clicks the title (move, press, release) and runs frames, each at least a sixtieth
+    /// of a second long as on screen, until the first song's details are up; says how long that took.</summary>
+    private static string Opening(HeadlessGame game, out SongSelectionController list)
+    {
         game.StoreSettings(s => s.isNewUser = false);
         game.StartGame();
         game.Frames(20);
-        SongSelectionController list;
         using (game.Engine.Enter())
         {
             // Hidden until the click.
             list = game.Engine.Scenes.Find<SongSelectionController>(includeInactive: true)!;
         }
-        // The click on the title (move, press, release), then frames until the first song's details are up.
         var title = new Vector2(640, 360);
         var clock = Stopwatch.StartNew();
         var frames = 0;
         var longest = 0.0;
-        var played = 0.0;
+        var work = 0.0;
         while (!(list.hasRanInit && list.selectedSongRenderer.isActive) && frames < 2000)
         {
             if (frames < 3)
@@ -89,26 +118,14 @@ public static class SongListBench
             game.Frame();
             var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             longest = Math.Max(longest, ms);
-            // A real frame lasts at least its sixtieth of a second.
-            played += Math.Max(ms, 1000 / 60.0);
+            work += ms;
+            if (ms < 1000 / 60.0)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds((1000 / 60.0) - ms));
+            }
             frames++;
         }
-        var work = clock.Elapsed.TotalMilliseconds;
-        for (var frame = 0; frame < 1200; frame++)
-        {
-            Drag(game, frame);
-            game.Frame();
-        }
-        var heap = (GC.GetTotalMemory(forceFullCollection: true) - heapBefore) / (1024 * 1024);
-        process.Refresh();
-        var set = (process.WorkingSet64 - setBefore) / (1024 * 1024);
-        Console.WriteLine($"song list of {list.songObjects.Count:N0} songs:");
-        Console.WriteLine($"  usable {played / 1000:0.00} s after the click at 60 frames a second ({frames} frames, {work:0} ms of work, the longest frame {longest:0} ms)");
-        Console.WriteLine($"  after 20 s of dragging it holds {heap:N0} MB of managed memory; the process grew by {set:N0} MB");
-        foreach (var e in game.Errors)
-        {
-            Console.Error.WriteLine($"song list: {e.Message}");
-        }
+        return $"usable {clock.Elapsed.TotalSeconds:0.00} s after the click ({frames} frames, {work:0} ms of work on the main thread, the longest frame {longest:0} ms)";
     }
 
     private static void Write(string data)

@@ -8,8 +8,8 @@ using Quorin.Scenes;
 
 namespace Quorin.Harness.Bench;
 
-/// <summary>Costs of single jobs that are not frames: planning a large level, the mixer's block, the library scan,
-/// the menu's frames during an import, and the opening of a long song list.</summary>
+/// <summary>Costs of single jobs that are not frames: planning a large level, the mixer's block, the launch, the
+/// library scan, the menu's frames during an import, and the opening of a long song list.</summary>
 public static class WorkBench
 {
     public static void Run()
@@ -24,6 +24,7 @@ public static class WorkBench
         Console.WriteLine("mixer, 8 looping resampled sources at 48 kHz:");
         Console.WriteLine($"  {MixerBlock():0.0} µs per 10 ms block");
 
+        LaunchBench.Run();
         LibraryBench.Run();
         ImportBench.Run();
         SongListBench.Run();

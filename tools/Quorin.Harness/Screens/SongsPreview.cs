@@ -26,7 +26,7 @@ public static class SongsPreview
         {
             return list;
         }
-        game.RunUntil(() => list.hasRanInit);
+        game.WaitForWorker(() => list.hasRanInit);
         var row = list.songObjects.First(r => r.song?.songInfo?._songName == "First Light");
         var song = row.song!;
         var hard = song.localPath + "Hard.dat";

@@ -15,6 +15,8 @@ public static class SelectionTexts
     public const string audioUnreadable = "This song's audio cannot be played.";
     public const string difficultyUnreadable = "This difficulty cannot be read.";
 
+    public const string loading = "Loading your songs…";
+
     public const string emptyTitle = "No songs yet";
     public const string emptyHelp = "Drop a song's .zip file on this window, or start the game with one, to add it to your library.";
 

@@ -8,9 +8,10 @@ using Quorin.Platform.Scenes;
 namespace Quorin.Menu.Selection;
 
 /// <summary>
-/// Builds the song list from the library, spread over frames, and keeps it in line with the library afterwards:
-/// first the Default list's songs, then the queued songs of no playlist, then the local playlists, the one of the
-/// song played last open with its songs under it. Its scratch collections are reused, so a check allocates little.
+/// Builds the song list from the library, spread over frames, and keeps it in line with the library afterwards; the
+/// first time, it waits for the library's scan on its worker. The list holds first the Default list's songs, then
+/// the queued songs of no playlist, then the local playlists, the one of the song played last open with its songs
+/// under it. Its scratch collections are reused, so a check allocates little.
 /// </summary>
 public sealed class SongListBuild(SongSelectionController list)
 {
@@ -36,9 +37,22 @@ public sealed class SongListBuild(SongSelectionController list)
 
     private static List<SongReference> queued => DownloadQueueManager.instance.downloadQueue;
 
+    /// <summary>The build waits for the library's first scan, which reads the disk on a worker, or has not yet made
+    /// the rows of every song; the list says it is loading meanwhile. The library check waits too, or it would make
+    /// all the rest at once, at its own places.</summary>
+    public bool building { get; private set; }
+
     public IEnumerator loadSongRoutine()
     {
+        building = true;
+        // A long list takes frames to build; its rows come into view together, with the column's slide.
+        list.leftPanelSlideIn.canvasGroup.Alpha = 0;
         var cache = FileCache.instance;
+        cache.beginScan();
+        while (!cache.hasLoadedLocalSongs)
+        {
+            yield return null;
+        }
         var index = 0;
         var clock = Stopwatch.StartNew();
         foreach (var song in cache.defaultList.songs.Concat(queuedOutsidePlaylists()).ToArray())
@@ -73,6 +87,7 @@ public sealed class SongListBuild(SongSelectionController list)
             }
         }
         list.snap.setScreens(list.songObjects.Count);
+        building = false;
 
         if (hub.songLocalPath is { } played)
         {
@@ -96,6 +111,10 @@ public sealed class SongListBuild(SongSelectionController list)
     public void checkNewSongs()
     {
         var cache = FileCache.instance;
+        if (building || !cache.hasLoadedLocalSongs)
+        {
+            return;
+        }
         wanted.Clear();
         foreach (var song in queued)
         {
@@ -163,7 +182,7 @@ public sealed class SongListBuild(SongSelectionController list)
     }
 
     /// <summary>Brings up the middle row's highlight after a short pause, from <paramref name="start"/> when
-    /// given.</summary>
+    /// given, and starts decoding that row's sound.</summary>
     private IEnumerator initRoutine(float? start)
     {
         list.leftPanelSlideIn.runSlideIn();
@@ -172,9 +191,15 @@ public sealed class SongListBuild(SongSelectionController list)
             list.targetScrollRect.VerticalNormalizedPosition = p;
             list.snap.setTargetV(p);
         }
-        yield return Wait.ForSeconds(openingPause);
         var rows = list.songObjects;
         var k = SongListPositions.centredRow(list.targetScrollRect.VerticalNormalizedPosition, rows.Count);
+        if (k >= 0 && k < rows.Count && rows[k].audioPath is { } sound)
+        {
+            // The song in the middle is selected once the opening is over; its sound decodes meanwhile.
+            FileCache.instance.loadAudio(sound);
+        }
+        yield return Wait.ForSeconds(openingPause);
+        k = SongListPositions.centredRow(list.targetScrollRect.VerticalNormalizedPosition, rows.Count);
         for (var i = 0; i < 20; i++)
         {
             if (k >= 0 && k < rows.Count)

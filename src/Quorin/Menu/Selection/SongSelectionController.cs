@@ -53,6 +53,9 @@ public sealed class SongSelectionController : Component
     /// <summary>Said in place of the list when the library is empty.</summary>
     public SceneObject emptyLibraryHelp = null!;
 
+    /// <summary>Said in place of the list while the library is first read and while a long list is built.</summary>
+    public SceneObject libraryLoading = null!;
+
     public readonly List<DifficultyItem> difficultyObjects = new();
 
     /// <summary>The rows in display order, top first.</summary>
@@ -339,6 +342,7 @@ public sealed class SongSelectionController : Component
         sound.onFrame();
         var count = songObjects.Count;
         emptyLibraryHelp.SetActive(count == 0 && loadSongRoutineInstance is null);
+        libraryLoading.SetActive(loadSongRoutineInstance is not null && listBuild.building);
         if (count > 0 && hasRanInit && expandPlaylistRoutines.Count == 0)
         {
             followTheMiddle(count);

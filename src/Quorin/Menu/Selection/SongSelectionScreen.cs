@@ -9,8 +9,9 @@ namespace Quorin.Menu.Selection;
 
 /// <summary>
 /// Builds the song selection: the list of songs and playlists down the left, the selected song's details on the
-/// right, and the song's cover as a faint wash behind both. An empty library shows how to get songs instead. It
-/// starts hidden; the <see cref="SongSelectionController"/> on its root runs it.
+/// right, and the song's cover as a faint wash behind both. An empty library shows how to get songs instead, and a
+/// line in the list's place says when the library is still being read. It starts hidden; the
+/// <see cref="SongSelectionController"/> on its root runs it.
 /// </summary>
 public static class SongSelectionScreen
 {
@@ -34,12 +35,16 @@ public static class SongSelectionScreen
 
         var column = List(controller, out var view, out var rows, out var listView);
         var help = EmptyLibraryHelp();
+        var loading = Ui.Text(SelectionTexts.loading, TextRoles.Body, muted: true, align: TextAlign.Center).Sized(ListWidth);
+        loading.Name = "Loading the library";
+        loading.Centered(new Vector2(0, 0.5f), new Vector2(ListLeft + (ListWidth / 2), 0));
+        loading.SetActive(false);
 
         var details = SongDetailsCard.Build(largeImage, controller.PlayLevel, out var difficulties);
         var detailsRect = details.SceneObject.RequireComponent<UiRect>();
         detailsRect.Pin(new Vector2(1, 0.5f), new Vector2(SongDetailsCard.Width, SongDetailsCard.MinHeight), new Vector2(1, 0.5f), new Vector2(-DetailsRight, 0));
 
-        root.Add(backdrop, column, help, details.SceneObject);
+        root.Add(backdrop, column, help, loading, details.SceneObject);
 
         controller.songDisplayPanel = root;
         controller.leftPanelSlideIn = column.RequireComponent<SlideIn>();
@@ -51,6 +56,7 @@ public static class SongSelectionScreen
         controller.difficultyItemContainer = difficulties;
         controller.selectedSongRenderer = details;
         controller.emptyLibraryHelp = help;
+        controller.libraryLoading = loading;
         root.AddComponent(controller);
         root.SetActive(false);
         return controller;

@@ -9,12 +9,14 @@ using Quorin.Platform.Ui;
 namespace Quorin.Tests.Menu.Selection;
 
 /// <summary>The real menu on the headless host, with songs laid on disk first and the song list opened from the
-/// title as a returning player opens it. The engine stays entered on the test's thread.</summary>
-internal sealed class SongList : IDisposable
+/// title as a returning player opens it, or taken as a given game shows it. The engine stays entered on the test's
+/// thread; a game of its own goes with it.</summary>
+internal sealed class SongList(HeadlessGame? game = null) : IDisposable
 {
+    private readonly bool ownsGame = game is null;
     private Engine.Scope? scope;
 
-    public HeadlessGame Game { get; } = new();
+    public HeadlessGame Game { get; } = game ?? new();
 
     public string Data => Game.Host.DataFolder;
 
@@ -37,9 +39,14 @@ internal sealed class SongList : IDisposable
     public SongList Open()
     {
         Game.OpenSongList();
-        scope = Game.Engine.Enter();
-        List = Game.Engine.Scenes.Find<SongSelectionController>()!;
-        Game.RunUntil(() => List.hasRanInit);
+        return Shown();
+    }
+
+    /// <summary>Takes the list the game is showing and waits for its opening to end.</summary>
+    public SongList Shown()
+    {
+        scope ??= Game.Engine.Enter();
+        Game.WaitForWorker(() => Game.Engine.Scenes.Find<SongSelectionController>() is { hasRanInit: true } shown && (List = shown) == shown);
         Game.Frame();
         return this;
     }
@@ -73,6 +80,9 @@ internal sealed class SongList : IDisposable
     public void Dispose()
     {
         scope?.Dispose();
-        Game.Dispose();
+        if (ownsGame)
+        {
+            Game.Dispose();
+        }
     }
 }

@@ -8,6 +8,7 @@ using Quorin.Menu.Navigation;
 using Quorin.Menu.Selection;
 using Quorin.Platform.Storage;
 using Quorin.Platform.Ui;
+using Quorin.Tests.Support;
 
 namespace Quorin.Tests.Menu.Selection;
 
@@ -170,6 +171,35 @@ public class SongSelectionTests
         songs.Game.Frames(SongPreview.fadeSteps + 2);
         Assert.False(list.audioSource.IsPlaying);
         Assert.True(list.emptyLibraryHelp.ActiveSelf);
+    }
+
+    [LinuxFact]
+    public void The_library_is_read_off_the_main_thread_and_the_list_says_it_is_loading_meanwhile()
+    {
+        using var songs = new SongList();
+        songs.Put("savedsongs/a Tune", new SmallSong { title = "Tune" });
+        var slow = new SmallSong { title = "Slow Disk" };
+        var folder = songs.Put("savedsongs/b Slow Disk", slow);
+        File.Delete(folder + "/info.dat");
+        using var held = new HeldFile(folder + "/info.dat", slow.Files()[0].Bytes);
+
+        songs.Game.OpenSongList();
+        using (songs.Game.Engine.Enter())
+        {
+            var list = songs.Game.Engine.Scenes.Find<SongSelectionController>()!;
+            songs.Game.Frames(30);
+            Assert.False(held.Released);
+            Assert.True(list.libraryLoading.ActiveInHierarchy);
+            Assert.Equal(SelectionTexts.loading, list.libraryLoading.RequireComponent<Label>().Text);
+            Assert.Empty(list.songObjects);
+            Assert.False(list.emptyLibraryHelp.ActiveSelf);
+            Assert.Equal(0, list.leftPanelSlideIn.canvasGroup.Alpha);
+        }
+
+        held.Release();
+        songs.Shown();
+        Assert.Equal(["Tune", "Slow Disk"], songs.Titles());
+        Assert.False(songs.List.libraryLoading.ActiveSelf);
     }
 
     [Fact]
