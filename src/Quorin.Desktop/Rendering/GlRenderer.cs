@@ -83,7 +83,6 @@ public sealed unsafe class GlRenderer : IDisposable
             var viewport = Scale(windowViewport, s);
             gl.Viewport(viewport.X, viewport.Y, (uint)viewport.W, (uint)viewport.H);
             Clear(view, viewport);
-            var first = b;
             var glows = false;
             var replaced = view.Replacement == ReplacementShading.GlowColor;
             for (; b < all.Length && all[b].View == v; b++)
@@ -104,11 +103,11 @@ public sealed unsafe class GlRenderer : IDisposable
             {
                 if (small is null)
                 {
-                    Glow(glow, list, all[first..b], view, windowViewport, s, framebuffer, width, height);
+                    Glow(glow, list, v, view, windowViewport, s, framebuffer, width, height);
                 }
                 else
                 {
-                    Glow(world!.Glow, list, all[first..b], view, windowViewport, s, small.Framebuffer, small.Width, small.Height);
+                    Glow(world!.Glow, list, v, view, windowViewport, s, small.Framebuffer, small.Width, small.Height);
                 }
             }
         }
@@ -129,7 +128,7 @@ public sealed unsafe class GlRenderer : IDisposable
 
     // The chain fits the framebuffer, the view's rectangle is in window pixels and the scale is the framebuffer's
     // pixels per window pixel.
-    private void Glow(GlowChain chain, DrawList list, ReadOnlySpan<DrawCommand> viewBatches, in ViewInfo view,
+    private void Glow(GlowChain chain, DrawList list, int viewIndex, in ViewInfo view,
         (int X, int Y, int W, int H) windowViewport, float scale, uint framebuffer, int width, int height)
     {
         var viewport = Scale(windowViewport, scale);
@@ -139,9 +138,9 @@ public sealed unsafe class GlRenderer : IDisposable
         gl.Viewport(scaled.X, scaled.Y, (uint)scaled.W, (uint)scaled.H);
         gl.Enable(EnableCap.ScissorTest);
         currentScissor = (-1, -1, -1, -1);
-        foreach (var batch in viewBatches)
+        foreach (var batch in batches.GlowBatches)
         {
-            if (batch.State.Glow)
+            if (batch.View == viewIndex)
             {
                 Draw(list, batch, view, windowViewport, scale * GlowChain.Scale, tint: true, glowPass: true);
             }

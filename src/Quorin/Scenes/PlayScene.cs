@@ -95,12 +95,7 @@ public static class PlayScene
         conductor.delayedLightController = lights.delayedLightController;
         PlaySceneStage.build(scene, theme, conductor, rotation, lights, flow.navigator);
 
-        var environment = scene.Add(new SceneObject("Environment"));
-        conductor.squaresEnvironment = environment.Add(new SceneObject("Squares Environment"));
-        conductor.circlesEnviornment = environment.Add(new SceneObject("Circles Environment"));
-        conductor.apertureEnviornment = environment.Add(new SceneObject("Aperture Environment"));
-        conductor.triangleEnvironment = environment.Add(new SceneObject("Triangle Environment"));
-        conductor.lowEffectEnviornment = environment.Add(new SceneObject("Low Effect Environment"));
+        PlaySceneEnvironments.build(scene, theme, conductor, rotation, lights, flow.navigator);
 
         var feedback = ScoringSetup.build(scene, onPause: flow.pause.togglePause, rotation: views);
         var score = new PlaySceneScore(feedback.score);

@@ -40,5 +40,9 @@ public static class PlaySceneRibbons
     public static RibbonTunnel TriangleTunnel(Theme theme, IStagePath? path) =>
         RibbonTunnel.Build("Triangle Tunnel", theme, RibbonLoopTemplates.helix(theme, size: 20, sides: 3), triangle, path);
 
-    public static HelixRibbons Helices(Theme theme, IStagePath? path) => HelixRibbons.Build("Helices", theme, helices, path);
+    /// <summary>Helices on their own: one more, each with fewer hanging trails.</summary>
+    public static readonly HelixRibbonSettings lowHelices = helices with { Count = 4, Radius = 9, SubRibbons = 6 };
+
+    public static HelixRibbons Helices(Theme theme, IStagePath? path, HelixRibbonSettings? settings = null) =>
+        HelixRibbons.Build("Helices", theme, settings ?? helices, path);
 }

@@ -22,6 +22,9 @@ public sealed class StageLights
 {
     private const float floorY = -1.6f;
 
+    /// <summary>Depth of the horizon line, where the rails end.</summary>
+    private const float horizonZ = 90;
+
     private StageLights(SceneObject root, LightController lightController, DelayedLightController delayedLightController,
         ComposedLightColorable backLights, ComposedLightColorable centralLightGroup, TrackLightColorable centralLights,
         RotatingLightBars leftLaserBars, RotatingLightBars rightLaserBars)
@@ -61,11 +64,15 @@ public sealed class StageLights
         var look = LightLook.For(theme);
         var root = new SceneObject("Stage Lights");
 
-        var back = BackLights(look);
-        var (centralGroup, central) = CentralLights(look);
+        // The pillars, the horizon and the rails that run into it lie far behind or flat below everything else, and
+        // never cover one another: they all sort at the horizon, in one draw call.
+        var horizon = new SceneObject("Horizon Sort Anchor");
+        horizon.Transform.LocalPosition = new Vector3(0, floorY, horizonZ);
+        var back = BackLights(look, horizon.Transform);
+        var (centralGroup, central) = CentralLights(look, horizon.Transform);
         var left = LaserBars("Left Laser Bars", -1, look, viewRotation);
         var right = LaserBars("Right Laser Bars", +1, look, viewRotation);
-        root.Add(back.SceneObject, central.SceneObject, left.SceneObject, right.SceneObject);
+        root.Add(horizon, back.SceneObject, central.SceneObject, left.SceneObject, right.SceneObject);
 
         var blue = new Material("Blue light");
         var purple = new Material("Purple light");
@@ -91,7 +98,7 @@ public sealed class StageLights
     }
 
     /// <summary>Pillars of light standing on the horizon, brightest at their foot, pulsing wider when lit.</summary>
-    private static ComposedLightColorable BackLights(LightLook look)
+    private static ComposedLightColorable BackLights(LightLook look, Transform anchor)
     {
         const int count = 9;
         const float spread = 52;
@@ -113,6 +120,7 @@ public sealed class StageLights
                 WidthCurve = Curve.Linear((0, 0.35f), (1, 1)),
                 StartColor = Color.Clear,
                 EndColor = Color.Clear,
+                SortAnchor = anchor,
             });
             line.SetPositions([new Vector3(0, height, 0), Vector3.Zero]);
             line.SharedMaterial = look.Material("Pillar");
@@ -124,10 +132,10 @@ public sealed class StageLights
 
     /// <summary>Two rails along the floor either side of the track, and the horizon line they run into, as the first
     /// part of the central group.</summary>
-    private static (ComposedLightColorable Group, TrackLightColorable Rails) CentralLights(LightLook look)
+    private static (ComposedLightColorable Group, TrackLightColorable Rails) CentralLights(LightLook look, Transform anchor)
     {
         const float railX = 3.6f;
-        const float far = 90;
+        const float far = horizonZ;
         var holder = new SceneObject("Central Lights");
         // The dispatcher takes the first light on the object: the group.
         var group = holder.AddComponent<ComposedLightColorable>();
@@ -136,7 +144,7 @@ public sealed class StageLights
         SceneObject Line(string name, Vector3 from, Vector3 to, float width, Gradient shape)
         {
             var o = new SceneObject(name);
-            var line = o.AddComponent(new LineRenderer { Width = width, Softness = 0.8f, ColorGradient = shape });
+            var line = o.AddComponent(new LineRenderer { Width = width, Softness = 0.8f, ColorGradient = shape, SortAnchor = anchor });
             line.SetPositions(Segment(from, to, 12));
             line.SharedMaterial = look.Material(name);
             holder.Add(o);
@@ -164,6 +172,8 @@ public sealed class StageLights
         var tips = Fades((0, 0.15f), (0.12f, 1), (0.88f, 1), (1, 0.15f));
         var holder = new SceneObject(name);
         var bars = holder.AddComponent(new RotatingLightBars { rotateVector = new Vector3(0, 0, -side) });
+        // A wall of bars sorts as one at its far end, behind whatever is nearer, in one draw call.
+        var anchor = Anchor(holder, new Vector3(side * x, y, firstZ + ((count - 1) * step)));
         for (var i = 0; i < count; i++)
         {
             var bar = new SceneObject($"Bar {i}");
@@ -172,7 +182,7 @@ public sealed class StageLights
             foreach (var (part, width, softness) in look.BarStrokes)
             {
                 var beam = new SceneObject(part);
-                var line = beam.AddComponent(new LineRenderer { UseWorldSpace = false, Width = width, Softness = softness, ColorGradient = tips });
+                var line = beam.AddComponent(new LineRenderer { UseWorldSpace = false, Width = width, Softness = softness, ColorGradient = tips, SortAnchor = anchor });
                 line.SetPositions(Segment(new Vector3(0, -length / 2, 0), new Vector3(0, length / 2, 0), 8));
                 line.SharedMaterial = look.Material(part);
                 beam.AddComponent(new RotatingLightBarItem { viewRotation = viewRotation });
@@ -182,6 +192,14 @@ public sealed class StageLights
             holder.Add(bar);
         }
         return bars;
+    }
+
+    /// <summary>An object at <paramref name="position"/> below <paramref name="holder"/> for a group of lights to sort at.</summary>
+    private static Transform Anchor(SceneObject holder, Vector3 position)
+    {
+        var anchor = holder.Add(new SceneObject("Sort Anchor"));
+        anchor.Transform.LocalPosition = position;
+        return anchor.Transform;
     }
 
     /// <summary>A straight line as <paramref name="points"/> evenly spaced points, so that a gradient along it shows.</summary>

@@ -108,7 +108,8 @@ public class StageLightsTests
         Assert.Equal(0, lights.lightController.pendingEventCount);
         Assert.Equal(0, lights.delayedLightController.pendingEventCount);
         Assert.True(track.colors > level.Count(e => e._type is 0 or 1 or 4) / 2, $"{track.colors} colours reached the track");
-        Assert.True(game.Engine.Draw.Commands.Length > 4);
+        // Still drawn: the horizon's lights, and the laser bars (each group sorts as one).
+        Assert.True(game.Engine.Draw.Commands.Length >= 2);
     }
 
     [Fact]

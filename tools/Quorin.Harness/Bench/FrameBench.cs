@@ -54,10 +54,14 @@ public static class FrameBench
         Report("play (Expert, 10x)", g => cutter = PlayExpert(g, 600), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest)", g => cutter = PlayLargest(g, 1), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
         Report("play (largest, 10x)", g => cutter = PlayLargest(g, 10), (g, frame) => cutter!.cutDue(), afterWarmup: g => FromTheTop(g, cutter!));
-        foreach (var piece in Enum.GetValues<Screens.RibbonPreview.Piece>())
+        foreach (var variant in Enum.GetValues<Gameplay.Playback.StageVariant>())
         {
-            Report($"+ {piece.ToString().ToLowerInvariant()} 30 ev/s", g => cutter = PlayWithRibbons(g, piece), (g, frame) => cutter!.cutDue(),
-                timeRenderer: true, afterWarmup: g => FromTheTop(g, cutter!));
+            foreach (var theme in new[] { Core.Theme.LIGHT, Core.Theme.DARK })
+            {
+                var name = $"{Screens.StagePreview.Name(variant)} {(theme == Core.Theme.DARK ? "dark" : "light")} 30 ev/s";
+                Report(name, g => cutter = PlayOnStage(g.StoreTheme(theme), variant), (g, frame) => cutter!.cutDue(), timeRenderer: true,
+                    afterWarmup: g => FromTheTop(g, cutter!));
+            }
         }
         if (filter is not null)
         {
@@ -91,9 +95,9 @@ public static class FrameBench
         }
     }
 
-    /// <summary>A generated Expert level with 30 light events a second on every lane the stage plays, and
-    /// <paramref name="piece"/> on stage; every note cut.</summary>
-    private static Play.PerfectCuts PlayWithRibbons(HeadlessGame game, Screens.RibbonPreview.Piece piece)
+    /// <summary>A generated Expert level with 30 light events a second on every lane the stage plays, on
+    /// <paramref name="variant"/>; every note cut.</summary>
+    private static Play.PerfectCuts PlayOnStage(HeadlessGame game, Gameplay.Playback.StageVariant variant)
     {
         const double seconds = 60;
         var level = Play.GeneratedLevel.Expert(seconds);
@@ -106,8 +110,7 @@ public static class FrameBench
             var lane = lanes[i % lanes.Length];
             level._events.Add(new Beatmap.EffectEvent { _time = i * step, _type = lane, _value = lane >= 12 ? i % 9 : 1 + (i % 7) });
         }
-        game.PlayLevel(level, Play.SyntheticClip.Beats(seconds), Play.GeneratedLevel.Info(level));
-        Screens.RibbonPreview.Install(game, piece);
+        Screens.StagePreview.PlayLevel(game, variant, level, Play.SyntheticClip.Beats(seconds));
         Play.OnRepeat.Apply(game.Conductor());
         game.Frame();
         return new Play.PerfectCuts(game);

@@ -83,7 +83,7 @@ public static class ShotCatalog
             yield return new Shot($"cut-burst-{t}", theme, 1280, 720, CutBurst, Frames: 0);
             yield return new Shot($"play-{t}", theme, 1280, 720, PlayMidSong, Frames: 0);
             yield return new Shot($"tutorial-{t}", theme, 1280, 720, FirstLesson, Frames: 0);
-            foreach (var shot in TrackPreview.Shots(theme, t).Concat(RibbonPreview.Shots(theme, t)))
+            foreach (var shot in TrackPreview.Shots(theme, t).Concat(StagePreview.Shots(theme, t)))
             {
                 yield return shot;
             }

@@ -46,12 +46,17 @@ public static class TrackPreview
     /// <summary>The song time at which the wave, sent one lead time early, has crossed half the track.</summary>
     private static float WaveSeconds(HeadlessGame game) => (WaveBeat * 60 / Bpm) - 0.16f + (12 * (float)game.FrameLength);
 
-    /// <summary>Plays to <paramref name="seconds"/>, every note cut as it arrives, the player turning with the level;
-    /// <paramref name="stage"/> adds to the play scene before its first frame.</summary>
-    internal static void PlayTo(HeadlessGame game, SongLevelData level, float seconds, Action<HeadlessGame>? stage = null)
+    /// <summary>Plays to <paramref name="seconds"/>, every note cut as it arrives, the player turning with the level.</summary>
+    private static void PlayTo(HeadlessGame game, SongLevelData level, float seconds)
     {
         game.PlayLevel(level, SyntheticClip.Beats(40, Bpm), GeneratedLevel.Info(level));
-        stage?.Invoke(game);
+        PlayOn(game, seconds);
+    }
+
+    /// <summary>Plays the play scene just loaded to <paramref name="seconds"/>, every note cut as it arrives, the
+    /// player turning with the level.</summary>
+    internal static void PlayOn(HeadlessGame game, float seconds)
+    {
         game.Frame();
         var cutter = new PerfectCuts(game);
         using (game.Engine.Enter())

@@ -30,17 +30,21 @@ public static class AudioVisualizerTemplate
         // Both parts span the bar's length, 0..1 along its x; the core's origin is the bar's outer end.
         var casingMesh = bar(0.3f, 0, layers: 1);
         var coreMesh = bar(0.16f, -1, layers: neon ? 1 : 2);
+        // The bars stand side by side round the ring, so the casings sort as one at its centre and the cores as one
+        // just in front, far enough to be drawn after every casing even while the casings fade in: a draw call each.
+        var casingAnchor = anchor(parent, "Casing Sort Anchor", 0);
+        var coreAnchor = anchor(parent, "Core Sort Anchor", -WorldOrder.BucketDepth * 1.2f);
         var template = new Template("Spectrum bar", () =>
         {
             var root = new SceneObject("Bar");
             var core = root.Add(new SceneObject("Core"));
-            // Far enough in front of the casing to be drawn after it even while the casing fades in.
             core.Transform.LocalPosition = new Vector3(1, 0, -WorldOrder.BucketDepth * 1.2f);
-            core.AddComponent(new MeshRenderer { Mesh = coreMesh, Material = lit("Spectrum core", restColor, neon) });
+            core.AddComponent(new MeshRenderer { Mesh = coreMesh, Material = lit("Spectrum core", restColor, neon), SortAnchor = coreAnchor });
             root.Add(new SceneObject("Casing")).AddComponent(new MeshRenderer
             {
                 Mesh = casingMesh,
                 Material = new Material("Spectrum casing") { Lighting = MaterialLighting.Unlit },
+                SortAnchor = casingAnchor,
             });
             return root;
         });
@@ -64,6 +68,14 @@ public static class AudioVisualizerTemplate
             // Whole before the entry's last step, so that the casing is drawn as opaque from then on.
             enterFadeCurve = Curve.EaseInOut(0, 0, 0.85f, 1),
         });
+    }
+
+    /// <summary>An object <paramref name="z"/> along the ring's facing axis from its centre, for its parts to sort at.</summary>
+    private static Transform anchor(SceneObject parent, string name, float z)
+    {
+        var o = parent.Add(new SceneObject(name));
+        o.Transform.LocalPosition = new Vector3(0, 0, z);
+        return o.Transform;
     }
 
     private static Material lit(string name, Color color, bool neon) => new(name)

@@ -83,7 +83,9 @@ public static class NoteEffectTemplates
             EndColor = look.trailEndColor,
             MinVertexDistance = 0.04f,
             Softness = 0.7f,
-            SortingOrder = 26,
+            // Under every shard rather than just its own: the trails of halves falling side by side then draw
+            // together, and so do their shards.
+            SortingOrder = 25,
         });
         trail.SharedMaterial = particleMaterial(look, look.trailStartColor);
         var shard = new SceneObject("Shard");

@@ -7,7 +7,7 @@ namespace Quorin.Stage.Ribbons;
 
 /// <summary>
 /// How tunnels and helices are drawn in one theme. On dark, hairlines of added light and lights that glow; on light,
-/// grey ink and coloured ink. Everything sorts behind the rest of the stage, at one far depth for the lines and one for
+/// grey ink and coloured ink. Everything sorts behind the rest of the stage, the floor included, at one far depth for the lines and one for
 /// the lights and trails, so that a whole tunnel costs a draw call for each (and, on dark, one more for the glow).
 /// </summary>
 public sealed class RibbonLook
@@ -15,6 +15,10 @@ public sealed class RibbonLook
     /// <summary>The depths the strokes sort at: lines first, then lights and trails over them. Lights and trails look
     /// alike to the renderer, so at one depth they share a draw call.</summary>
     private const float lineDepth = 1000, lightDepth = 999;
+
+    /// <summary>Sorting order of every stroke: before everything else, the floor track included, which hides the
+    /// loops and helices where they pass under it. Nothing of a tunnel wider than the floor lies over it.</summary>
+    private const int sortingOrder = -60;
 
     private readonly bool neon;
 
@@ -45,6 +49,7 @@ public sealed class RibbonLook
     {
         line.SharedMaterial = material("Ribbon line", glow: false);
         line.SortDepth = lineDepth;
+        line.SortingOrder = sortingOrder;
         return line;
     }
 
@@ -61,6 +66,7 @@ public sealed class RibbonLook
             WidthCurve = Curve.Linear((0, 1), (1, tail)),
             SharedMaterial = material("Ribbon trail", glow: neon),
             SortDepth = lightDepth,
+            SortingOrder = sortingOrder,
         });
         trail.StartColor = Color.Clear;
         trail.EndColor = Color.Clear;
@@ -72,6 +78,7 @@ public sealed class RibbonLook
     {
         line.SharedMaterial = material("Ribbon light", glow: neon);
         line.SortDepth = lightDepth;
+        line.SortingOrder = sortingOrder;
         return line;
     }
 

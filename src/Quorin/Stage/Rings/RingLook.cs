@@ -9,13 +9,15 @@ namespace Quorin.Stage.Rings;
 /// <summary>
 /// How the ring decorations are drawn in one theme. A light bar is a soft line with faded tips: on dark added light,
 /// whose halo the camera's glow draws; on light, ink. At rest the bars are hairlines a shade off the page and take
-/// the light colour when their lane lights them. Every part sorts behind the notes and at its decoration's anchor,
+/// the light colour when their lane lights them. Every part sorts under the floor track and at its decoration's anchor,
 /// so that a whole decoration draws in one call.
 /// </summary>
 public sealed class RingLook
 {
-    /// <summary>Sorting order of every part: below the notes, their arrows and the hit feedback.</summary>
-    public const int sortingOrder = -20;
+    /// <summary>Sorting order of every part: below the floor track, so that what passes under the floor stays under
+    /// it, and so below the notes, their arrows and the hit feedback. A decoration wide enough to clear the floor
+    /// (more than about 6.5 m from the axis) has nothing above the floor that the floor could hide.</summary>
+    public const int sortingOrder = -50;
 
     private readonly LightLook lights;
     private readonly (string Part, float Width, float Softness)[] strokes;
