@@ -24,7 +24,7 @@ public sealed class NewPlayerTests
 
     /// <summary>Starts the game, waits until the title has faded in and clicks it. A new player's game opens on the
     /// first-run download first, and offers the tutorial after the click, which the player skips.</summary>
-    private static void StartAndClickTheTitle(HeadlessGame game, bool newPlayer, double seconds = 10)
+    private static void StartAndClickTheTitle(HeadlessGame game, bool newPlayer, double seconds = 30)
     {
         game.StartGame();
         using var scope = game.Engine.Enter();

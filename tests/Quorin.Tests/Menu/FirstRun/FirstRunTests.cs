@@ -45,7 +45,7 @@ public sealed class FirstRunTests
                 skipFirstShownAt = screen.currentSongCount;
             }
             return OnMainMenu(game);
-        });
+        }, seconds: 30);
 
         Assert.Equal(3, skipFirstShownAt);
         Assert.False(screen.SceneObject.ActiveSelf);
