@@ -49,9 +49,14 @@ public static class PlaySceneEnvironments
 
     public static readonly OrbitRibbons circlesOrbits = new();
 
-    public static readonly ApertureRings apertureIrises = new();
+    /// <summary>Six wide irises: their rods, leaning in, stay well clear of the notes' way.</summary>
+    public static readonly ApertureRings apertureIrises = new()
+    {
+        Row = new RingRow { Rings = 6, FirstZ = 18, Spacing = 9, RotationDelay = 0.06f, OffsetPerRing = 10 },
+        Size = 12,
+    };
 
-    public static readonly TiltedLightRings apertureTilts = new();
+    public static readonly TiltedLightRings apertureTilts = new() { DistanceToCenter = 8.5f, LightLength = 7 };
 
     /// <summary>Triangles far down the tunnel and wide of the notes: their sides pass the notes' height well outside
     /// the lanes, and their foot lies under the floor.</summary>

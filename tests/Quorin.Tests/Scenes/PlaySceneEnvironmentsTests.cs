@@ -77,6 +77,13 @@ public class PlaySceneEnvironmentsTests
         Assert.All(found.OfType<HelixRibbonController>(), h => Assert.True(h.color.A > 0));
         Assert.Equal(helixTargets.Zip(helices, static (before, h) => before + h.rotationDegrees), helices.Select(static h => h.targetRotationDegrees));
         Assert.All(decorations, d => Assert.True(d().A > 0, "the decoration is lit"));
+
+        // A restart hands the stage's own light to the delayed lights again, in its place, and keeps the others.
+        var count = delayed.offsetLightColorables.Count;
+        c.restart();
+        play.Game.Frame();
+        Assert.Equal(count, delayed.offsetLightColorables.Count);
+        Assert.All(offsetLights, l => Assert.Single(delayed.offsetLightColorables, x => x == (Component)l));
         Assert.Empty(play.Game.Errors);
     }
 
