@@ -42,12 +42,15 @@ public sealed class HandedArchives : Component
 
     protected override void onFrame()
     {
-        if (isImporting || firstRunScreen is { ActiveInHierarchy: true } || !Engine.Host.HandOver.HasWaiting)
+        // Archives handed together (a launch naming several, a drop of several) are taken together once every copy
+        // is whole, so that one pop-up tells of them all rather than a quick failure running ahead of a slow copy.
+        var handOver = Engine.Host.HandOver;
+        if (isImporting || firstRunScreen is { ActiveInHierarchy: true } || !handOver.HasWaiting || handOver.IsCopying)
         {
             return;
         }
         unopened.Clear();
-        var copies = Engine.Host.HandOver.Take(unopened);
+        var copies = handOver.Take(unopened);
         var failures = string.Join("\n", unopened);
         if (copies.Count > 0)
         {
