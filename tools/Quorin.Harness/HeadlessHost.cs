@@ -26,6 +26,10 @@ public sealed class HeadlessHost : IHost, ILogSink
     public DeviceKind Device { get; set; } = DeviceKind.Handheld;
     public GameMode Mode { get; set; } = GameMode.Phone;
     public string DeviceName { get; set; } = "headless";
+
+    /// <summary>Loopback by default, so that tests never reach outside the machine; two games on one machine take
+    /// addresses of their own, such as 127.0.0.2 and 127.0.0.3.</summary>
+    public System.Net.IPAddress? LocalAddress { get; set; } = System.Net.IPAddress.Loopback;
     public string DataFolder { get; }
     public string CacheFolder { get; }
     public string Clipboard { get; set; } = "";

@@ -27,6 +27,7 @@ public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialSto
     public DesktopHost(GameOptions options, ILogSink log, SdlWindow window)
     {
         Options = options;
+        localAddress = new Lazy<System.Net.IPAddress?>(() => options.Address ?? LocalNetwork.InterfaceInUse());
         LogSink = log;
         this.window = window;
         credentials = new UserFileCredentialStore(Path.Combine(options.DataFolder, CredentialFileName));
@@ -51,6 +52,8 @@ public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialSto
     public void delete(string name) => credentials.delete(name);
 
     /// <summary>The command line this run was started with.</summary>
+    private readonly Lazy<System.Net.IPAddress?> localAddress;
+
     public GameOptions Options { get; }
 
     public ILogSink LogSink { get; }
@@ -64,6 +67,8 @@ public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialSto
     public GameMode Mode => Options.Mode;
 
     public string DeviceName { get; } = Environment.MachineName;
+
+    public System.Net.IPAddress? LocalAddress => localAddress.Value;
 
     public string DataFolder => Options.DataFolder;
 

@@ -37,6 +37,10 @@ public interface IHost
     /// <summary>Name of the device, for logs and discovery records.</summary>
     string DeviceName { get; }
 
+    /// <summary>The IPv4 address by which the LAN sees this device, to which every socket binds: the one chosen at
+    /// launch, else that of the interface in use; null when the device has none.</summary>
+    System.Net.IPAddress? LocalAddress { get; }
+
     /// <summary>Persistent data folder: settings, scores, songs, playlists.</summary>
     string DataFolder { get; }
 
