@@ -108,6 +108,7 @@ public static class MenuScene
         canvas.AddComponent(navigator);
         scene.Add(canvas);
         MenuBackdrop.Add(scene, mainMenu);
+        scene.Add(LanLink.Build());
 
         // Downloads parked while a song played carry on.
         _ = DownloadQueueManager.instance;
