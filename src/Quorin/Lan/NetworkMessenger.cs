@@ -57,6 +57,10 @@ public sealed class NetworkMessenger : Component
 
     private readonly ConcurrentQueue<TcpNetworkMessage> pendingTcpMessages = new();
     private readonly ConcurrentQueue<UdpNetworkMessage> pendingUdpMessages = new();
+
+    /// <summary>Wake a send thread as soon as its queue has a message, rather than at its next poll.</summary>
+    private readonly AutoResetEvent tcpQueued = new(false);
+    private readonly AutoResetEvent udpQueued = new(false);
     private readonly DatagramFilter datagramFilter = new();
 
     private readonly List<Action<TcpNetworkMessage>> tcpCallbacks = new();
@@ -218,6 +222,7 @@ public sealed class NetworkMessenger : Component
     {
         maybeStartSendingThread();
         pendingTcpMessages.Enqueue(message);
+        tcpQueued.Set();
     }
 
     /// <summary>Queues a datagram; it is encoded when its turn comes. Never blocks.</summary>
@@ -225,6 +230,7 @@ public sealed class NetworkMessenger : Component
     {
         maybeStartSendingThread();
         pendingUdpMessages.Enqueue(message);
+        udpQueued.Set();
     }
 
     /// <summary>Adds a function for every received message but keep-alives, even when it is there already.</summary>
@@ -557,10 +563,14 @@ public sealed class NetworkMessenger : Component
                     break;
                 }
                 logger.Error("Receiving a datagram failed: " + e.Message);
+                Thread.Sleep(1);
                 continue;
             }
-            receive(buffer.AsSpan(0, length), ((IPEndPoint)from).Address);
-            Thread.Sleep(1);
+            // Only a datagram taken costs a pause, so that junk is drained as fast as it comes.
+            if (receive(buffer.AsSpan(0, length), ((IPEndPoint)from).Address))
+            {
+                Thread.Sleep(1);
+            }
         }
         lock (gate)
         {
@@ -572,19 +582,19 @@ public sealed class NetworkMessenger : Component
     }
 
     /// <summary>Takes a datagram from a connected peer (on a controller, also from its last server) whose numbers are
-    /// finite and whose timestamp is later than the last taken from it; anything else is dropped.</summary>
-    private void receive(ReadOnlySpan<byte> data, IPAddress sender)
+    /// finite and whose timestamp is later than the last taken from it; anything else is dropped. True when taken.</summary>
+    private bool receive(ReadOnlySpan<byte> data, IPAddress sender)
     {
         var source = sender.ToString();
         openTcpConnections.TryGetValue(source, out var connection);
         if (connection is null && source != lastServer)
         {
-            return;
+            return false;
         }
         if (data.Length == datagramBufferSize)
         {
             logger.Error($"A datagram from {source} is too long.");
-            return;
+            return false;
         }
         UdpNetworkMessage message;
         try
@@ -594,22 +604,23 @@ public sealed class NetworkMessenger : Component
         catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException)
         {
             logger.Error(e.Message);
-            return;
+            return false;
         }
         if (!message.isFinite())
         {
             logger.Error($"A datagram from {source} holds a number that is not finite.");
-            return;
+            return false;
         }
         message.source = source;
         lock (datagramFilter)
         {
             if (!datagramFilter.take(source, connection, message.timestamp))
             {
-                return;
+                return false;
             }
         }
         posted.Post(() => deliver(udpCallbacks, message));
+        return true;
     }
 
     /// <summary>Runs every callback of a list on the main thread, in registration order, over a copy so that a
@@ -642,20 +653,20 @@ public sealed class NetworkMessenger : Component
             }
             if (tcpSendingThread is null)
             {
-                tcpSendingThread = new Thread(() => sendLoop(pendingTcpMessages, sendFrame, framed: true)) { IsBackground = true, Name = "LAN send" };
+                tcpSendingThread = new Thread(() => sendLoop(pendingTcpMessages, tcpQueued, sendFrame, framed: true)) { IsBackground = true, Name = "LAN send" };
                 tcpSendingThread.Start();
             }
             if (udpSendingThread is null)
             {
-                udpSendingThread = new Thread(() => sendLoop(pendingUdpMessages, sendDatagram, framed: false)) { IsBackground = true, Name = "LAN send datagrams" };
+                udpSendingThread = new Thread(() => sendLoop(pendingUdpMessages, udpQueued, sendDatagram, framed: false)) { IsBackground = true, Name = "LAN send datagrams" };
                 udpSendingThread.Start();
             }
         }
     }
 
-    /// <summary>The body of a send thread: it takes one message at a time, polling while its queue is empty, for as
-    /// long as the link is in use.</summary>
-    private void sendLoop<T>(ConcurrentQueue<T> queue, Action<T> send, bool framed)
+    /// <summary>The body of a send thread: it takes one message at a time for as long as the link is in use, and
+    /// while its queue is empty waits for the next message, looking again at least every 5 ms.</summary>
+    private void sendLoop<T>(ConcurrentQueue<T> queue, AutoResetEvent queued, Action<T> send, bool framed)
     {
         while (keepSending(framed))
         {
@@ -665,7 +676,7 @@ public sealed class NetworkMessenger : Component
             }
             else
             {
-                Thread.Sleep(sendPollMs);
+                queued.WaitOne(sendPollMs);
             }
         }
     }

@@ -9,7 +9,7 @@ using Quorin.Scenes;
 namespace Quorin.Harness.Bench;
 
 /// <summary>Costs of single jobs that are not frames: planning a large level, the mixer's block, the launch, the
-/// library scan, the menu's frames during an import, and the opening of a long song list.</summary>
+/// library scan, the menu's frames during an import, the opening of a long song list, and input over the LAN link.</summary>
 public static class WorkBench
 {
     public static void Run()
@@ -28,6 +28,7 @@ public static class WorkBench
         LibraryBench.Run();
         ImportBench.Run();
         SongListBench.Run();
+        LanBench.Run();
     }
 
     private readonly record struct Costs(double Read, double Copy, double Plan)

@@ -72,12 +72,22 @@ internal sealed class LanGame : IDisposable
     public readonly List<UdpNetworkMessage> datagrams = new();
     public readonly ManualClock clock = new();
 
-    public LanGame(IPAddress? address = null)
+    /// <param name="address">The address the game binds to; a fresh one by default.</param>
+    /// <param name="alongside">A component to carry on the link's object, such as a discovery.</param>
+    public LanGame(IPAddress? address = null, Component? alongside = null)
     {
         Address = address ?? LoopbackAddresses.Next();
         Game = new HeadlessGame();
         Game.Host.LocalAddress = Address;
-        Game.Load("lan", scene => scene.Add(LanLink.Build()));
+        Game.Load("lan", scene =>
+        {
+            var link = LanLink.Build();
+            if (alongside is not null)
+            {
+                link.AddComponent(alongside);
+            }
+            scene.Add(link);
+        });
         using (Game.Engine.Enter())
         {
             Manager = NetworkManager.instance!;
@@ -135,14 +145,11 @@ internal sealed class LanGame : IDisposable
 /// a well-behaved game never would.</summary>
 internal sealed class RawPeer : IDisposable
 {
-    private readonly Socket datagrams;
+    private Socket? datagrams;
 
     public RawPeer(IPAddress? address = null)
     {
         Address = address ?? LoopbackAddresses.Next();
-        datagrams = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
-        datagrams.Bind(new IPEndPoint(Address, NetworkMessenger.udpPort));
-        datagrams.ReceiveTimeout = 5000;
     }
 
     public IPAddress Address { get; }
@@ -169,7 +176,16 @@ internal sealed class RawPeer : IDisposable
 
     public void Send(byte[] bytes) => Stream.Write(bytes);
 
-    public void SendDatagram(LanGame to, byte[] bytes) => datagrams.SendTo(bytes, new IPEndPoint(to.Address, NetworkMessenger.udpPort));
+    /// <summary>Sends from this address's datagram port, which the first send takes.</summary>
+    public void SendDatagram(LanGame to, byte[] bytes)
+    {
+        if (datagrams is null)
+        {
+            datagrams = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+            datagrams.Bind(new IPEndPoint(Address, NetworkMessenger.udpPort));
+        }
+        datagrams.SendTo(bytes, new IPEndPoint(to.Address, NetworkMessenger.udpPort));
+    }
 
     /// <summary>Reads the next frame the server wrote: its kind and body.</summary>
     public (TcpNetworkMessage.Type type, byte[] body) ReadFrame() => Frames.Read(Stream);
@@ -218,7 +234,7 @@ internal sealed class RawPeer : IDisposable
     public void Dispose()
     {
         Client?.Dispose();
-        datagrams.Dispose();
+        datagrams?.Dispose();
     }
 }
 
