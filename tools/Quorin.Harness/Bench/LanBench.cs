@@ -85,7 +85,7 @@ public static class LanBench
         var frames = new List<int>();
         var delays = new List<double>();
         var tvFrame = 0;
-        tv.Messenger.readDatagram = StampedTouch.read;
+        tv.Messenger.datagrams.readDatagram = StampedTouch.read;
         tv.Messenger.startServer();
         tv.Messenger.addUdpCallback(m =>
         {

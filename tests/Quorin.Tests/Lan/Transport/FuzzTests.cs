@@ -139,6 +139,6 @@ public sealed class FuzzTests
         Assert.All(server.datagrams, d => Assert.True(d.isFinite()));
         Assert.True(server.Messenger.isConnected(steady.Key) && server.Messenger.isConnected(wild.Key));
         Assert.Equal(2, server.Messenger.connectionCount());
-        Assert.Equal(2, server.Messenger.datagramSourceCount);
+        Assert.Equal(2, server.Messenger.datagrams.sourceCount);
     }
 }

@@ -92,8 +92,8 @@ internal sealed class LanGame : IDisposable
         {
             Manager = NetworkManager.instance!;
         }
-        Messenger.clock = clock;
-        Messenger.readDatagram = FloatDatagram.read;
+        Messenger.peers.clock = clock;
+        Messenger.datagrams.readDatagram = FloatDatagram.read;
         Game.Frame();
     }
 

@@ -39,8 +39,9 @@ public sealed class ServerTests
     [Fact]
     public void Without_its_greeting_a_client_is_closed_and_the_listener_goes_on()
     {
-        using var server = new LanGame().Serve();
+        using var server = new LanGame();
         server.Messenger.greetingTimeout = TimeSpan.FromSeconds(0.3);
+        server.Serve();
         using var wrongFirst = new RawPeer().Dial(server);
         using var silent = new RawPeer().Dial(server);
 
@@ -178,7 +179,7 @@ public sealed class ServerTests
         Settle(b, 9, 501);
         Assert.Equal([1, 4, 6, 7, 9], Values());
         Assert.All(server.datagrams, d => Assert.Contains(d.source, new[] { a.Key, b.Key }));
-        Assert.Equal(2, server.Messenger.datagramSourceCount);
+        Assert.Equal(2, server.Messenger.datagrams.sourceCount);
     }
 
     public static TheoryData<int, long, byte[]> BadFrames => new()
