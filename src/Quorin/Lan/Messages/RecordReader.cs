@@ -26,30 +26,28 @@ internal sealed class RecordReader
     /// a record referred to twice is made once (and a body of many references to one record stays small).</summary>
     private readonly Dictionary<SerializationRecordId, (object? row, object value)> made = new();
 
-    /// <summary>Records being made, to refuse a record that refers back to itself.</summary>
-    private readonly HashSet<SerializationRecordId> making = new();
-
     /// <summary>The object of class <paramref name="root"/> that <paramref name="body"/> holds.</summary>
     /// <exception cref="InvalidDataException">The body is not a record stream, or not exactly that record.</exception>
     public static object read(byte[] body, RecordClass root)
     {
         checkHead(body);
         var stream = new MemoryStream(body, writable: false);
-        SerializationRecord top;
         try
         {
-            top = NrbfDecoder.Decode(stream, options, leaveOpen: true);
+            var top = NrbfDecoder.Decode(stream, options, leaveOpen: true);
+            if (stream.Position != body.Length)
+            {
+                throw new InvalidDataException($"The body of a {root.name} goes on past its end record.");
+            }
+            return new RecordReader().readObject(top, root);
         }
+        // The decoder follows references as they are asked for, so a bad one can surface while the table is walked.
         catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException
-            or DecoderFallbackException or ArgumentException or FormatException or OverflowException)
+            or DecoderFallbackException or ArgumentException or FormatException or OverflowException
+            or InvalidOperationException or InvalidCastException or KeyNotFoundException)
         {
-            throw new InvalidDataException($"The body of a {root.name} is not a record stream: {e.Message}", e);
+            throw new InvalidDataException($"The body of a {root.name} is not a record stream of it: {e.Message}", e);
         }
-        if (stream.Position != body.Length)
-        {
-            throw new InvalidDataException($"The body of a {root.name} goes on past its end record.");
-        }
-        return new RecordReader().readObject(top, root);
     }
 
     /// <summary>The serialization header: root id 1, header id −1, version 1.0.</summary>
@@ -77,15 +75,15 @@ internal sealed class RecordReader
         {
             values[i] = readMember(fields, expected.members[i], expected);
         }
-        making.Remove(record.Id);
         var value = expected.makeFrom(values);
         made.Add(record.Id, (expected, value));
         return value;
     }
 
-    /// <summary>The class record of <paramref name="className"/> with exactly <paramref name="memberNames"/>, marked
-    /// as being made.</summary>
-    private ClassRecord classFields(SerializationRecord record, string className, RecordKind kind, IEnumerable<string> memberNames)
+    /// <summary>The class record of <paramref name="className"/> with exactly <paramref name="memberNames"/>. No class
+    /// of the tables holds itself, however deep, so a record that refers back to one it lies in is met as a record
+    /// of another class here and refused before it is followed again.</summary>
+    private static ClassRecord classFields(SerializationRecord record, string className, RecordKind kind, IEnumerable<string> memberNames)
     {
         if (record is not ClassRecord fields
             || (record.RecordType != (SerializationRecordType)kind && record.RecordType != SerializationRecordType.ClassWithId))
@@ -99,10 +97,6 @@ internal sealed class RecordReader
         if (!fields.MemberNames.SequenceEqual(memberNames))
         {
             throw new InvalidDataException($"A {className} in the body has the members {string.Join(", ", fields.MemberNames)}.");
-        }
-        if (!making.Add(record.Id))
-        {
-            throw new InvalidDataException($"A {className} in the body refers back to itself.");
         }
         return fields;
     }
@@ -174,7 +168,6 @@ internal sealed class RecordReader
                 list.Add(readObject(slots[i]!, element));
             }
         }
-        making.Remove(record.Id);
         made.Add(record.Id, (element.listName, list));
         return list;
     }
