@@ -16,8 +16,8 @@ internal sealed class RecordReader
 {
     private const string listClass = "System.Collections.Generic.List`1";
 
-    /// <summary>How much longer than its count a list's <c>_items</c> may be: a list that grew by doubling is
-    /// never more than twice its count, and a few bytes of null runs may not make a reader allocate gigabytes.</summary>
+    /// <summary>How much longer than twice its count a list's <c>_items</c> may be. A list that grew by doubling
+    /// has at most twice its count, or 4, slots; a few bytes of null runs may not make a reader allocate gigabytes.</summary>
     private const int itemsSlack = 16;
 
     private static readonly PayloadOptions options = new();
@@ -69,7 +69,7 @@ internal sealed class RecordReader
         {
             return done;
         }
-        var fields = classFields(record, expected.name, RecordKind.ClassWithMembersAndTypes, expected.members.Select(m => m.name));
+        var fields = classFields(record, expected, list: false, expected.members.Select(m => m.name));
         var values = new object?[expected.members.Count];
         for (var i = 0; i < values.Length; i++)
         {
@@ -80,17 +80,18 @@ internal sealed class RecordReader
         return value;
     }
 
-    /// <summary>The class record of <paramref name="className"/> with exactly <paramref name="memberNames"/>. No class
-    /// of the tables holds itself, however deep, so a record that refers back to one it lies in is met as a record
-    /// of another class here and refused before it is followed again.</summary>
-    private static ClassRecord classFields(SerializationRecord record, string className, RecordKind kind, IEnumerable<string> memberNames)
+    /// <summary>The class record of <paramref name="row"/>, or of the generic list of it, with exactly
+    /// <paramref name="memberNames"/>. No class of the tables holds itself, however deep, so a record that refers
+    /// back to one it lies in is met here as a record of another class and refused before it is followed again.</summary>
+    private static ClassRecord classFields(SerializationRecord record, RecordClass row, bool list, IEnumerable<string> memberNames)
     {
-        if (record is not ClassRecord fields
-            || (record.RecordType != (SerializationRecordType)kind && record.RecordType != SerializationRecordType.ClassWithId))
+        var className = list ? row.listName : row.name;
+        var kind = list ? SerializationRecordType.SystemClassWithMembersAndTypes : SerializationRecordType.ClassWithMembersAndTypes;
+        if (record is not ClassRecord fields || (record.RecordType != kind && record.RecordType != SerializationRecordType.ClassWithId))
         {
             throw new InvalidDataException($"A {className} was expected where the body holds a {record.RecordType} record.");
         }
-        if (record.TypeName.FullName != className && !(kind == RecordKind.SystemClassWithMembersAndTypes && isListOf(record.TypeName, className)))
+        if (!(list ? isListOf(record.TypeName, row.name) : record.TypeName.FullName == row.name))
         {
             throw new InvalidDataException($"A {className} was expected where the body holds a {record.TypeName.FullName}.");
         }
@@ -101,10 +102,11 @@ internal sealed class RecordReader
         return fields;
     }
 
-    private static bool isListOf(TypeName type, string listName) =>
-        listName.StartsWith(listClass + "[[", StringComparison.Ordinal) && type.IsConstructedGenericType
-        && type.GetGenericTypeDefinition().FullName == listClass && type.GetGenericArguments() is [var element]
-        && listName == listClass + "[[" + element.FullName + ", " + RecordClasses.libraryName + "]]";
+    /// <summary>Whether <paramref name="type"/> is the generic list of <paramref name="element"/>, whatever library
+    /// text the element's name carries.</summary>
+    private static bool isListOf(TypeName type, string element) =>
+        type.IsConstructedGenericType && type.GetGenericTypeDefinition().FullName == listClass
+        && type.GetGenericArguments() is [var argument] && argument.FullName == element;
 
     /// <summary>The decoder hands primitives and texts over as values, everything else as its record, with
     /// references already followed.</summary>
@@ -141,7 +143,7 @@ internal sealed class RecordReader
         {
             return done;
         }
-        var fields = classFields(record, element.listName, RecordKind.SystemClassWithMembersAndTypes, ["_items", "_size", "_version"]);
+        var fields = classFields(record, element, list: true, ["_items", "_size", "_version"]);
         if (fields.GetRawValue("_size") is not int size || fields.GetRawValue("_version") is not int)
         {
             throw new InvalidDataException($"A list of {element.name} in the body has members of other types.");

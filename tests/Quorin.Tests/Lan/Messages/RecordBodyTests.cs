@@ -138,6 +138,35 @@ public sealed class RecordBodyTests
         Assert.Equal(request.songData, read.songData);
     }
 
+    [Fact]
+    public void A_peers_text_given_by_reference_and_a_record_written_in_place_read_too()
+    {
+        var signin = RawRecords.start()
+            .classWithTypes(1, "Quorin.Lan.Messages.RemoteSigninMessage",
+                RawRecords.boolean("succeeded"), RawRecords.text("userId"), RawRecords.text("userName"), RawRecords.text("target"))
+            .raw(1).textRecord(3, "same").reference(3).nul()
+            .end().toArray();
+        var request = RawRecords.start()
+            .classWithTypes(1, "Quorin.Lan.Messages.RemotePlayRequestMessage",
+                RawRecords.byteArray("songData"), RawRecords.ofClass("difficulty", "Quorin.Beatmap.NewLevelMetaData"), RawRecords.text("target"))
+            .reference(3)
+            .classWithTypes(4, "Quorin.Beatmap.NewLevelMetaData", RawRecords.text("_difficulty"), RawRecords.int32("_difficultyRank"),
+                RawRecords.text("_beatmapFilename"), RawRecords.single("_noteJumpMovementSpeed"), RawRecords.text("label"),
+                RawRecords.ofClass("_customData", "Quorin.Beatmap.LevelCustomData"))
+            .textRecord(5, "Expert").i32(7).nul().f32(18).nul().nul()
+            .nul()
+            .bytes(3, 0x50, 0x4B)
+            .end().toArray();
+
+        var readSignin = (RemoteSigninMessage)TcpNetworkMessage.fromBytes(Kind.REMOTE_SIGNIN_MESSAGE, signin);
+        var readRequest = (RemotePlayRequestMessage)TcpNetworkMessage.fromBytes(Kind.REMOTE_PLAY_REQUEST, request);
+
+        Assert.Equal(("same", "same"), (readSignin.userId, readSignin.userName));
+        Assert.Equal(("Expert", 7, 18f, ""), (readRequest.difficulty._difficulty, readRequest.difficulty._difficultyRank,
+            readRequest.difficulty._noteJumpMovementSpeed, readRequest.difficulty._beatmapFilename));
+        Assert.Equal([0x50, 0x4B], readRequest.songData);
+    }
+
     /// <summary>A record referred to many times is made once, so a small body cannot stand for a huge one.</summary>
     [Fact]
     public void A_record_referred_to_many_times_is_made_once()
