@@ -145,6 +145,33 @@ public sealed class DownloadScreenTests
         Assert.Empty(Queue.downloadQueue);
     }
 
+    [Theory]
+    // A song the catalogue does not know, and a list whose address answers an error with a JSON body.
+    [InlineData("song")]
+    [InlineData("playlist")]
+    public async Task A_link_that_leads_nowhere_is_logged_queues_nothing_and_leaves_the_catalogue_usable(string kind)
+    {
+        await using var catalogue = new FakeCatalogue();
+        catalogue.Add("5e01", new SmallSong { title = "Still here" });
+        var list = catalogue.AddPlaylist("Gone", "lumen");
+        catalogue.Fail(new Uri(list).AbsolutePath, 500);
+        using var game = new HeadlessGame();
+        catalogue.Use(game);
+        game.Host.LaunchArguments = [kind == "song" ? "beatsaver://ffff" : "quorin://playlist/" + list];
+        game.WithASong().StoreSettings(s => s.isNewUser = false).StartGame();
+        using var scope = game.Engine.Enter();
+        var navigator = game.Engine.Scenes.Find<Quorin.Menu.Navigation.MenuNavigator>()!;
+        var screen = navigator.songDownloadController!;
+
+        game.WaitForWorker(() => navigator.beatsaverPanel!.ActiveSelf && screen.linkRoutine is { IsDone: true });
+        Assert.Empty(Queue.downloadQueue);
+        Assert.Equal(["Tune"], Installed());
+        Assert.Contains(game.Host.Lines, l => l.Level == LogLevel.Error
+            && l.Message.StartsWith(kind == "song" ? "The song ffff could not be read" : $"The playlist {list} could not be read", StringComparison.Ordinal));
+        game.WaitForWorker(() => screen.topPanel.state == ListState.Shown);
+        Assert.Equal(["Still here"], screen.topPanel.songItems.Select(r => r.mainTitleText.Text));
+    }
+
     [Fact]
     public async Task A_download_cut_off_part_way_installs_nothing_and_downloads_whole_when_tried_again()
     {
