@@ -185,6 +185,7 @@ public sealed class DownloadScreenTests
         var row = run.Row(top, "Fragile");
         run.Game.WaitForWorker(() => row.image.Texture is not null);
         Assert.Same(FileCache.instance.placeholderCover, row.image.Texture);
+        Assert.Contains(run.Game.Host.Lines, l => l.Message == run.Catalogue.CoverUrl(song));
 
         run.Choose(top, "Fragile");
         run.Click(details.downloadButton.SceneObject);
