@@ -145,6 +145,33 @@ public sealed class DownloadScreenTests
         Assert.Empty(Queue.downloadQueue);
     }
 
+    [Fact]
+    public async Task A_song_that_will_not_install_shows_the_storage_message_once_and_the_next_installs()
+    {
+        await using var run = new CatalogueScreen();
+        var broken = run.Catalogue.Add("6f01", new SmallSong { title = "Broken" }, zip: "not an archive"u8.ToArray());
+        run.Catalogue.Add("6f02", new SmallSong { title = "Sound" });
+        run.Catalogue.Hold(run.Catalogue.ZipPath(broken));
+        run.Open();
+        var (top, details, popup) = (run.Screen.topPanel, run.Details, run.Screen.errorPopup);
+        run.WaitFor(top);
+        run.Choose(top, "Broken");
+        run.Click(details.downloadButton.SceneObject);
+        run.Choose(top, "Sound");
+        run.Click(details.downloadButton.SceneObject);
+        run.Catalogue.Release(run.Catalogue.ZipPath(broken));
+        run.Game.WaitForWorker(() => Queue.downloadQueue.Count == 0);
+        run.Game.Frames(20);
+
+        Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.Equal(DownloadTexts.storageError, popup.mainText.Text);
+        Assert.Equal(["Sound", "Tune"], Installed());
+        run.Click(popup.button1Text!.SceneObject.Parent!);
+        run.Game.Frames(20);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.False(Queue.hasError);
+    }
+
     [Theory]
     // A song the catalogue does not know, and a list whose address answers an error with a JSON body.
     [InlineData("song")]
