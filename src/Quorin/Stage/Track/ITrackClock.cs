@@ -34,6 +34,6 @@ public interface ITrackClock
     float adjustedLookAhead { get; }
 
     /// <summary>True when a wall now on screen that the player ducks under in a headset spans the song time
-    /// <paramref name="seconds"/>, its ends excluded; a clock without walls has none.</summary>
-    bool underWideShortWall(float seconds) => false;
+    /// <paramref name="seconds"/>, its ends excluded.</summary>
+    bool underWideShortWall(float seconds);
 }

@@ -38,6 +38,8 @@ public class QuorinTrackTests
 
         public float adjustedLookAhead => 2;
 
+        public bool underWideShortWall(float seconds) => false;
+
         public Vector3 getRotatedPositionByRawRotation(Vector3 position, float degrees) =>
             Vector3.Transform(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathq.Deg2Rad));
     }
