@@ -6,8 +6,8 @@ namespace Quorin.Catalogue;
 
 /// <summary>Reads the answers of the catalogue and the playlist site, and the stored form of a song.</summary>
 /// <remarks>Every reader throws <see cref="JsonException"/> for a body that is not JSON of its record. The readers
-/// of catalogue songs and pages also refuse an answer that holds no song or page (the body of an error status),
-/// rather than reading it as an empty one.</remarks>
+/// also refuse an answer that holds no song, page, list or index (the body of an error status), rather than reading
+/// it as an empty one.</remarks>
 public static class CatalogueAnswers
 {
     /// <summary>One song; refused when it has no key.</summary>
@@ -24,13 +24,19 @@ public static class CatalogueAnswers
         return hasTopLevelKey(body, "docs"u8) ? page : throw new JsonException("The catalogue's answer holds no page of songs.");
     }
 
-    /// <summary>The playlist site's index, a bare array.</summary>
-    public static BeastSaberPlayListsResponse readPlaylistIndex(ReadOnlySpan<byte> body) =>
-        Json.Read<BeastSaberPlayListsResponse>(body, CatalogueJson.Default);
+    /// <summary>The playlist site's index; refused unless it is a bare array.</summary>
+    public static BeastSaberPlayListsResponse readPlaylistIndex(ReadOnlySpan<byte> body)
+    {
+        var index = Json.Read<BeastSaberPlayListsResponse>(body, CatalogueJson.Default);
+        return firstToken(body) == JsonTokenType.StartArray ? index : throw new JsonException("The playlist site's answer holds no lists.");
+    }
 
-    /// <summary>The content of one curated list.</summary>
-    public static BeastSaberPlayListResponse readPlaylist(ReadOnlySpan<byte> body) =>
-        Json.Read<BeastSaberPlayListResponse>(body, CatalogueJson.Default);
+    /// <summary>The content of one curated list; refused when it has no "songs".</summary>
+    public static BeastSaberPlayListResponse readPlaylist(ReadOnlySpan<byte> body)
+    {
+        var list = Json.Read<BeastSaberPlayListResponse>(body, CatalogueJson.Default);
+        return hasTopLevelKey(body, "songs"u8) ? list : throw new JsonException("The answer holds no list of songs.");
+    }
 
     public static BeatSaverSongDetailResponse readSong(WebRequest answer) => readSong(answer.Bytes);
 
@@ -48,16 +54,7 @@ public static class CatalogueAnswers
 
     private static bool hasTopLevelKey(ReadOnlySpan<byte> body, ReadOnlySpan<byte> key)
     {
-        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
-        {
-            body = body[3..];
-        }
-        var reader = new Utf8JsonReader(body, new JsonReaderOptions
-        {
-            AllowTrailingCommas = true,
-            CommentHandling = JsonCommentHandling.Skip,
-            MaxDepth = 256,
-        });
+        var reader = readerOf(body);
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
             return false;
@@ -72,5 +69,25 @@ public static class CatalogueAnswers
             reader.Skip();
         }
         return false;
+    }
+
+    private static JsonTokenType firstToken(ReadOnlySpan<byte> body)
+    {
+        var reader = readerOf(body);
+        return reader.Read() ? reader.TokenType : JsonTokenType.None;
+    }
+
+    private static Utf8JsonReader readerOf(ReadOnlySpan<byte> body)
+    {
+        if (body.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            body = body[3..];
+        }
+        return new Utf8JsonReader(body, new JsonReaderOptions
+        {
+            AllowTrailingCommas = true,
+            CommentHandling = JsonCommentHandling.Skip,
+            MaxDepth = 256,
+        });
     }
 }

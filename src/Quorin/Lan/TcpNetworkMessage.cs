@@ -58,11 +58,17 @@ public abstract class TcpNetworkMessage
     public static TcpNetworkMessage fromBytes(Type type, byte[] data) => type switch
     {
         Type.STRING_MESSAGE => new TcpStringMessage(decodeText(data)),
+        Type.REMOTE_INSTALL_MESSAGE => new RemoteInstallMessage(data),
         Type.KEEP_ALIVE_MESSAGE => TcpKeepAliveMessage.instance,
+        Type.REMOTE_PLAY_REQUEST => RemotePlayRequestMessage.fromBody(data),
         Type.REMOTE_PLAY_PAUSE => RemotePlayPauseMessage.instance,
         Type.EXIT_CONTROLLER => ExitControllerMessage.instance,
         Type.REMOTE_INSTALL_REQUEST => new RemoteInstallRequest(decodeText(data)),
+        Type.REMOTE_SONGS_DESCRIPTION_REQUEST => RemoteSongsDescriptionRequest.fromBody(data),
+        Type.REMOTE_SONGS_DESCRIPTION_MESSAGE => RemoteSongsDescriptionMessage.fromBody(data),
         Type.REMOTE_SIGNIN_REQUEST => RemoteSigninRequest.instance,
+        Type.REMOTE_SIGNIN_MESSAGE => RemoteSigninMessage.fromBody(data),
+        Type.REMOTE_ROTATION_REQUEST => RemoteRotationRequest.fromBody(data),
         _ => throw new InvalidDataException(unsupportedMessage),
     };
 

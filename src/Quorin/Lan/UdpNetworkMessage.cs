@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Quorin.Lan.Messages;
 
 namespace Quorin.Lan;
 
@@ -62,7 +63,8 @@ public abstract class UdpNetworkMessage
     }
 
     /// <summary>Reads one datagram.</summary>
-    /// <exception cref="InvalidDataException">The kind is unknown, or the datagram is shorter than its payload.</exception>
+    /// <exception cref="InvalidDataException">The kind is unknown, the datagram is shorter than its payload, or it
+    /// carries a float that is not finite (such a datagram is dropped like any other that does not decode).</exception>
     public static UdpNetworkMessage fromBytes(ReadOnlySpan<byte> data)
     {
         if (data.Length < headSize)
@@ -71,8 +73,12 @@ public abstract class UdpNetworkMessage
         }
         var type = BinaryPrimitives.ReadInt32LittleEndian(data);
         var timestamp = BinaryPrimitives.ReadInt64LittleEndian(data[4..]);
+        var payload = data[headSize..];
         UdpNetworkMessage message = (Type)type switch
         {
+            Type.REMOTE_PLAY_TOUCH => RemotePlayTouchMessage.read(payload),
+            Type.REMOTE_PLAY_VIBRATE => RemotePlayVibrateMessage.read(payload),
+            Type.REMOTE_PLAY_GYRO => RemotePlayGryoMessage.read(payload),
             _ => throw new InvalidDataException(unexpectedType + type),
         };
         message.timestamp = timestamp;

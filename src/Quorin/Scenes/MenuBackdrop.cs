@@ -11,8 +11,8 @@ using Quorin.Stage.Ribbons;
 namespace Quorin.Scenes;
 
 /// <summary>
-/// The stage behind the menu. On the title, a square tunnel with its ribbons and helices round it, lit and turned by a
-/// light show of its own; behind every other screen, a quiet tunnel of hexagons that only turns now and then.
+/// The stage behind the menu. On the title, a square tunnel with its ribbons, lit and turned by a light show of its
+/// own; behind every other screen, a quiet tunnel of hexagons with helices round it that only turns now and then.
 /// Both stand where the play scene's stage stands before the player, so the title looks down the same tunnel.
 /// </summary>
 public static class MenuBackdrop

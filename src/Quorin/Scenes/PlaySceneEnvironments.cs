@@ -92,9 +92,10 @@ public static class PlaySceneEnvironments
             .Rings(apertureIrises.Build(theme), LightEffectType.CENTER)
             .Rings(apertureTilts.Build(theme), LightEffectType.BACK)
             .root;
+        var triangleHelices = PlaySceneRibbons.Helices(theme, stage.path);
         conductor.triangleEnvironment = stage.Variant(environment, "Triangle Environment")
-            .Tunnel(PlaySceneRibbons.TriangleTunnel(theme, stage.path))
-            .Helices(PlaySceneRibbons.Helices(theme, stage.path))
+            .Tunnel(PlaySceneRibbons.TriangleTunnel(theme, stage.path, triangleHelices))
+            .Helices(triangleHelices)
             .Plotters(trianglePlotters.Build(theme))
             .root;
         conductor.lowEffectEnviornment = stage.Variant(environment, "Low Effect Environment")

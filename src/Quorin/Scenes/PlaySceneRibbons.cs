@@ -37,8 +37,10 @@ public static class PlaySceneRibbons
     public static RibbonTunnel ApertureTunnel(Theme theme, IStagePath? path) =>
         RibbonTunnel.Build("Aperture Tunnel", theme, RibbonLoopTemplates.aperture(theme, size: 15), aperture, path);
 
-    public static RibbonTunnel TriangleTunnel(Theme theme, IStagePath? path) =>
-        RibbonTunnel.Build("Triangle Tunnel", theme, RibbonLoopTemplates.helix(theme, size: 20, sides: 3), triangle, path);
+    /// <summary>Triangles in the ink of <paramref name="helices"/>, which wind round them: each is drawn as the helix
+    /// line is, fading from its first corner round to nothing.</summary>
+    public static RibbonTunnel TriangleTunnel(Theme theme, IStagePath? path, HelixRibbons helices) =>
+        RibbonTunnel.Build("Triangle Tunnel", theme, RibbonLoopTemplates.helix(theme, size: 20, sides: 3), triangle, path, helices.line);
 
     /// <summary>Helices on their own: one more, each with fewer hanging trails.</summary>
     public static readonly HelixRibbonSettings lowHelices = helices with { Count = 4, Radius = 9, SubRibbons = 6 };

@@ -27,6 +27,8 @@ public sealed class PlaySceneTrackClock(SongRenderer conductor, RotationManager 
 
     public float adjustedLookAhead => conductor.adjustedLookAhead;
 
+    public bool underWideShortWall(float seconds) => conductor.underWideShortWall(seconds);
+
     public bool rotationEnabled => rotation.rotationEnabled;
 
     public Vector3 getRotatedPositionByRawRotation(Vector3 position, float degrees) =>

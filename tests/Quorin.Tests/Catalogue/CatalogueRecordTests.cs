@@ -121,7 +121,7 @@ public sealed class CatalogueRecordTests
         Assert.ThrowsAny<JsonException>(() => Read(body));
 
     [Fact]
-    public void A_page_needs_its_docs_and_the_playlist_index_is_a_bare_array()
+    public void A_page_needs_its_docs_a_list_its_songs_and_the_playlist_index_is_a_bare_array()
     {
         var page = CatalogueAnswers.readPage("""{"docs":[{"id":"a"},{"id":"b"}],"info":{"total":2}}"""u8);
 
@@ -131,5 +131,10 @@ public sealed class CatalogueRecordTests
         Assert.Empty(CatalogueAnswers.readPlaylistIndex("[]"u8).result);
         var index = CatalogueAnswers.readPlaylistIndex([.. Encoding.UTF8.Preamble, .. """[{"playlistTitle":"Rock","playlistSongCount":"3"}]"""u8]);
         Assert.Equal(("Rock", 3), (index.result[0].playlistTitle, index.result[0].playlistSongCount));
+
+        // An error status's body is no empty list: the list is asked for again, a link says it failed.
+        Assert.Empty(CatalogueAnswers.readPlaylist("""{"playlistTitle":"Rock","songs":[]}"""u8).songs);
+        Assert.Throws<JsonException>(() => CatalogueAnswers.readPlaylist("""{"error":"Not Found"}"""u8));
+        Assert.Throws<JsonException>(() => CatalogueAnswers.readPlaylistIndex("""{"error":"Server error"}"""u8));
     }
 }

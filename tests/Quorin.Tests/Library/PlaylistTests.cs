@@ -65,12 +65,15 @@ public sealed class PlaylistTests : IAsyncDisposable
         Assert.Equal(["/api/maps/by-hash/" + songs[0].Hash, "/api/maps/by-hash/" + songs[1].Hash, "/api/maps/by-hash/" + songs[2].Hash], LookUps());
     }
 
-    [Fact]
-    public void A_remote_list_whose_content_cannot_be_had_shows_nothing_and_asks_again_next_time()
+    [Theory]
+    // A dropped connection, and an error status whose body is JSON but no list.
+    [InlineData(0)]
+    [InlineData(500)]
+    public void A_remote_list_whose_content_cannot_be_had_shows_nothing_and_asks_again_next_time(int status)
     {
         var song = catalogue.Add("a1");
         var list = Remote("Picks", catalogue.AddPlaylist("Picks", "Ann", song));
-        catalogue.Fail("/PlaylistAPI/lists/0.json", 0);
+        catalogue.Fail("/PlaylistAPI/lists/0.json", status);
 
         Assert.Empty(Resolve(list));
         Assert.Equal(PlayListType.REMOTE_PENDING, list.playListType);

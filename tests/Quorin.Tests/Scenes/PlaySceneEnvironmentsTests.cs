@@ -64,6 +64,16 @@ public class PlaySceneEnvironmentsTests
 
         var tunnels = found.OfType<HelixRibbonLoops>().ToList();
         var helices = found.OfType<HelixRibbon>().ToList();
+        // Triangles rest in the ink of the helices that wind round them; the other tunnels in the theme's hairline.
+        Theme theme;
+        using (play.Game.Engine.Enter())
+        {
+            theme = CrossSceneDataStorage.instance.settingReadOnly.theme;
+        }
+        var rest = variant == StageVariant.triangle
+            ? (helices[0].lineRenderer!.StartColor, helices[0].lineRenderer!.EndColor)
+            : (RibbonLook.For(theme).Hairline, RibbonLook.For(theme).Hairline);
+        Assert.All(tunnels, t => Assert.All(t.loopObjects, l => Assert.Equal(rest, (l.defaultColor, l.defaultEndColor))));
         var helixTargets = helices.Select(static h => h.targetRotationDegrees).ToList();
         // The colour each decoration last took: its bars', or its ribbons'.
         var decorations = found.OfType<RingBarLight>().Select(static l => (Func<Color>)(() => l.color))

@@ -145,6 +145,9 @@ public sealed class SongRenderer : Component, ISongClock, IRotationClock, ICutCl
     public IReadOnlyDictionary<SongNote, SceneObject> currentActiveNoteObjects => notes.currentActiveNoteObjects;
     public IReadOnlySet<SongNote> processedNotes => notes.processedNotes;
     public IReadOnlyDictionary<Obstacle, SceneObject> currentActiveWallObjects => walls.currentActiveWallObjects;
+
+    /// <summary>True when a wall on screen that the player ducks under in a headset spans <paramref name="seconds"/>.</summary>
+    public bool underWideShortWall(float seconds) => walls.underWideShortWall(seconds);
     public IReadOnlyList<Obstacle> doneWalls => walls.doneWalls;
 
     private CrossSceneDataStorage storage => hub ??= CrossSceneDataStorage.instance;

@@ -60,6 +60,20 @@ public sealed class WallTrack
     /// <summary>Walls on screen and their objects (read by the floor track).</summary>
     public IReadOnlyDictionary<Obstacle, SceneObject> currentActiveWallObjects => shown;
 
+    /// <summary>True when a wall on screen that the player ducks under in a headset (it sits a metre higher there)
+    /// spans <paramref name="seconds"/> of song time, its ends excluded. Outside a headset there is none.</summary>
+    public bool underWideShortWall(float seconds)
+    {
+        foreach (var wall in shown.Keys)
+        {
+            if (wall.isWideShortWall(vrMode) && startSec(wall) < seconds && seconds < endSec(wall))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Retired walls, in retirement order.</summary>
     public IReadOnlyList<Obstacle> doneWalls => done;
 

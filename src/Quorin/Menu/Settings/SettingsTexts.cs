@@ -36,7 +36,7 @@ public static class SettingsTexts
     public const string full = "Full";
     public const string scoreQuality = "Score labels";
     public const string cutEffects = "Cut effects";
-    public const string obstacleQuality = "Wall glow";
+    public const string obstacleQuality = "Obstacle quality";
     public const string envQuality = "Stage";
     public const string refreshRate = "Frame rate";
     public const string fps = " fps";

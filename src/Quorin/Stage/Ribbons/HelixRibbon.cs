@@ -93,7 +93,7 @@ public sealed class HelixRibbon : Component
                 trails.Add(trail);
             }
         }
-        normalSubribbonCoreColor = CrossSceneDataStorage.instance.settingReadOnly.theme != Theme.LIGHT ? new Color(0.5f, 0.5f, 0.5f, 1) : Color.Black;
+        normalSubribbonCoreColor = coreColor(CrossSceneDataStorage.instance.settingReadOnly.theme);
         setColor(Color.Clear);
         targetRotationDegrees = startRotation;
     }
@@ -163,6 +163,9 @@ public sealed class HelixRibbon : Component
             trail.EndColor = color.WithAlpha(color.A * endAlpha * 2);
         }
     }
+
+    /// <summary>The line's colour with no light in <paramref name="theme"/>: grey on the dark theme, black on the light one.</summary>
+    public static Color coreColor(Theme theme) => theme != Theme.LIGHT ? new Color(0.5f, 0.5f, 0.5f, 1) : Color.Black;
 
     /// <summary>Turns the first point <see cref="rotationDegrees"/> further.</summary>
     public void rotate() => targetRotationDegrees += rotationDegrees;

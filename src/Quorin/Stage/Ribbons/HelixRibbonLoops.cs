@@ -266,12 +266,14 @@ public sealed class HelixRibbonLoops : LightEffect, Highlightable, OffsetLightCo
         delayed.Add((Time.Now + lightOffset, true));
     }
 
-    /// <summary>Each loop darkens by its distance to the nearest marker: dark at a marker, unaffected from 10 m.</summary>
+    /// <summary>Each loop darkens by its distance to the nearest marker: dark at a marker, unaffected from 10 m.
+    /// Markers are track distances, so a loop compares them with its place along the unturned tunnel: in a level that
+    /// turns, its world z says where the path has taken it, not how far down the tunnel it stands.</summary>
     public void setHighlightPosition(List<float> hightlightPositions)
     {
         foreach (var loop in loopObjects)
         {
-            var z = loop.Transform.Position.Z;
+            var z = loop.initialZ;
             var d = float.MaxValue;
             foreach (var p in hightlightPositions)
             {

@@ -37,10 +37,11 @@ public sealed record HelixRibbonSettings(
 /// </summary>
 public sealed class HelixRibbons
 {
-    private HelixRibbons(SceneObject root, HelixRibbonController controller)
+    private HelixRibbons(SceneObject root, HelixRibbonController controller, LineRenderer line)
     {
         this.root = root;
         this.controller = controller;
+        this.line = line;
     }
 
     /// <summary>The holder of the helices; not yet in a scene.</summary>
@@ -48,11 +49,15 @@ public sealed class HelixRibbons
 
     public readonly HelixRibbonController controller;
 
+    /// <summary>The first helix's line, in its resting colours: the core colour, fading out toward the far end.</summary>
+    public readonly LineRenderer line;
+
     public static HelixRibbons Build(string name, Theme theme, HelixRibbonSettings settings, IStagePath? path = null)
     {
         var look = RibbonLook.For(theme);
         var root = new SceneObject(name);
         var controller = root.AddComponent<HelixRibbonController>();
+        LineRenderer? first = null;
         var subRibbon = new Template("Sub-ribbon", () =>
         {
             var o = new SceneObject("Sub-ribbon");
@@ -70,8 +75,10 @@ public sealed class HelixRibbons
                 // Full at the player, gone at the far end.
                 WidthCurve = Curve.Linear((0, 1), (1, 0.6f)),
             }));
-            line.StartColor = look.HelixLine;
-            line.EndColor = look.HelixLine.WithAlpha(0);
+            var core = HelixRibbon.coreColor(theme).WithAlpha(look.HelixLine.A);
+            line.StartColor = core;
+            line.EndColor = core.WithAlpha(0);
+            first ??= line;
             o.AddComponent(new HelixRibbon
             {
                 lineRenderer = line,
@@ -88,6 +95,6 @@ public sealed class HelixRibbons
                 path = path,
             });
         }
-        return new HelixRibbons(root, controller);
+        return new HelixRibbons(root, controller, first ?? throw new ArgumentException("A set of helices needs at least one.", nameof(settings)));
     }
 }

@@ -42,7 +42,7 @@ public sealed class RibbonLook
 
     public static RibbonLook For(Theme theme) => theme == Theme.DARK
         ? new RibbonLook(true, Color.Hex("#8e95ab").WithAlpha(0.26f), Color.White.WithAlpha(0.34f), 0.55f)
-        : new RibbonLook(false, Color.Hex("#6b7285").WithAlpha(0.3f), Color.White.WithAlpha(0.25f), 0.3f);
+        : new RibbonLook(false, Color.Hex("#6b7285").WithAlpha(0.42f), Color.White.WithAlpha(0.25f), 0.3f);
 
     /// <summary>A hairline: a loop's line, a ribbon or a helix.</summary>
     public LineRenderer Line(LineRenderer line)

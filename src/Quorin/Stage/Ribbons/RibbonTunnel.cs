@@ -43,7 +43,7 @@ public sealed record RibbonTunnelSettings(
 
 /// <summary>
 /// Builds a ribbon tunnel of one loop kind: the tunnel's object (at the origin, its x axis pointing down), the ribbons'
-/// holder beside it, the themed resting colours, and the theme hook. The result stands ready to add to a scene; the
+/// holder beside it, the resting colours (the theme's hairline, or those of another line), and the theme hook. The result stands ready to add to a scene; the
 /// stage that shows it lists <see cref="tunnel"/> among the delayed lights, hands it the level's path, and, for the
 /// entry and the beat markers, hands it to whatever drives those.
 /// </summary>
@@ -67,18 +67,22 @@ public sealed class RibbonTunnel
     /// <param name="loop">Builds one loop.</param>
     /// <param name="settings">The tunnel's tuning.</param>
     /// <param name="path">The level's path in a level that turns; null in menus.</param>
-    public static RibbonTunnel Build(string name, Theme theme, Template loop, RibbonTunnelSettings settings, IStagePath? path = null)
+    /// <param name="colorsFrom">A line whose start and end colours the loops rest in; none for the theme's hairline.</param>
+    public static RibbonTunnel Build(string name, Theme theme, Template loop, RibbonTunnelSettings settings, IStagePath? path = null,
+        LineRenderer? colorsFrom = null)
     {
         var look = RibbonLook.For(theme);
         var root = new SceneObject(name);
         var loops = root.Add(new SceneObject("Loops"));
         loops.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
         var ribbons = settings.Ribbons && !settings.MenuMode ? root.Add(new SceneObject("Ribbons")) : null;
-        var colors = root.AddComponent(new ThemedRibbonColorProvider
-        {
-            colorDark = RibbonLook.For(Theme.DARK).Hairline,
-            colorLight = RibbonLook.For(Theme.LIGHT).Hairline,
-        });
+        RibbonLoopColorProvider colors = colorsFrom is not null
+            ? root.AddComponent(new ObjectRibbonColorProvider { targetObject = colorsFrom })
+            : root.AddComponent(new ThemedRibbonColorProvider
+            {
+                colorDark = RibbonLook.For(Theme.DARK).Hairline,
+                colorLight = RibbonLook.For(Theme.LIGHT).Hairline,
+            });
         var tunnel = loops.AddComponent(new HelixRibbonLoops
         {
             loopTemplate = loop,

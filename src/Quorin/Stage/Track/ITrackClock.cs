@@ -32,4 +32,8 @@ public interface ITrackClock
 
     /// <summary>Seconds a note is in view before its time.</summary>
     float adjustedLookAhead { get; }
+
+    /// <summary>True when a wall now on screen that the player ducks under in a headset spans the song time
+    /// <paramref name="seconds"/>, its ends excluded.</summary>
+    bool underWideShortWall(float seconds);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quorin.Core;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Stage.Entry;
@@ -11,10 +12,14 @@ namespace Quorin.Stage.Track;
 /// (a colour opens the sections' side lights as a wave from the far end toward the player, one section every
 /// 0.01 s, so its lead time is 0.01 s a section); it shows beat markers passing along it; during the scene's entry
 /// its sections rise into place from near to far; and in a level that turns, each section turns to the level's
-/// heading at the time it will reach the player. Main thread only; a frame allocates nothing.
+/// heading at the time it will reach the player; in a headset its sections rise under the wide walls the player
+/// ducks under, which sit higher there. Main thread only; a frame allocates nothing.
 /// </summary>
 public sealed class QuorinTrack : Component, OffsetLightColorable, Highlightable, Enterable
 {
+    /// <summary>Metres a section rises under a wide wall in a headset, and the share of the way it moves a frame.</summary>
+    private const float liftHeight = 1, liftShare = 0.02f;
+
     // Scene values.
     /// <summary>Builds one section; its root carries a <see cref="TrackSegment"/>.</summary>
     public Template? trackSectionTemplate;
@@ -121,6 +126,10 @@ public sealed class QuorinTrack : Component, OffsetLightColorable, Highlightable
         {
             followPath(clock, rotation);
         }
+        if (songRenderer is { } walls && CrossSceneDataStorage.instance.vrEnabled)
+        {
+            liftUnderWalls(walls);
+        }
     }
 
     protected override void onLateFrame() => waves.step(segments, Time.Now, Time.FrameCount);
@@ -168,6 +177,23 @@ public sealed class QuorinTrack : Component, OffsetLightColorable, Highlightable
     }
 
     public void setEnterDone(bool done) => runningEnterEffect = !done;
+
+    /// <summary>In a headset, where the player ducks under a wide wall that sits a metre higher there, lifts each
+    /// section whose arrival time falls inside such a wall toward a metre up, 2% of the way a frame, and lets it sink
+    /// back the same way once the wall has passed.</summary>
+    private void liftUnderWalls(ITrackClock clock)
+    {
+        foreach (var segment in segments)
+        {
+            var transform = segment.Transform;
+            var p = transform.LocalPosition;
+            var height = clock.underWideShortWall(clock.getTimeForDistance(segment.getInitialZ())) ? liftHeight : 0;
+            if (p.Y != height)
+            {
+                transform.LocalPosition = p with { Y = Mathq.Lerp(p.Y, height, liftShare) };
+            }
+        }
+    }
 
     /// <summary>Turns each section to the level's heading when it reaches the player, sampled at its distance (beyond
     /// the notes' far end at a quarter of the rate), and banks the far ones by the turn of the next second.</summary>

@@ -113,6 +113,22 @@ public class WallTrackTests
     }
 
     [Theory]
+    [InlineData(true, 1, 4, new[] { false, true, true, false })]
+    [InlineData(false, 1, 4, new[] { false, false, false, false })]
+    [InlineData(true, 0, 1, new[] { false, false, false, false })]
+    public void In_a_headset_the_floor_learns_the_times_inside_a_wall_on_screen_that_the_player_ducks_under(bool vr, int type, int width, bool[] under)
+    {
+        // From 2 s to 4 s; asked at its start, just inside either end, and at its end.
+        var wall = Obstacle.build(2, 0, type, 2, width);
+        var (stage, track) = Track(wall);
+        using var _ = stage;
+        track.vrMode = vr;
+        track.step(1.5f, LookAhead, LookBack, false);
+        Assert.True(track.currentActiveWallObjects.ContainsKey(wall));
+        Assert.Equal(under, new[] { 2f, 2.01f, 3.99f, 4f }.Select(track.underWideShortWall));
+    }
+
+    [Theory]
     [InlineData(0, 0, 1, -3.6f)]
     [InlineData(3, 0, 1, 3.6f)]
     [InlineData(1, 0, 1, -2.8f)]

@@ -55,6 +55,44 @@ public sealed class CatalogueListTests
     }
 
     [Fact]
+    public async Task A_search_pages_through_its_matches_and_a_new_search_starts_at_its_first_page()
+    {
+        await using var run = new CatalogueScreen();
+        run.Catalogue.PageSize = 2;
+        for (var i = 0; i < 5; i++)
+        {
+            run.Catalogue.Add($"e{i}", new SmallSong { title = $"Echo {i}" });
+        }
+        run.Catalogue.Add("o0", new SmallSong { title = "Other" });
+        run.Open();
+        var search = run.Screen.searchPanel;
+        run.Tab(run.Screen.leftPanelScrolls, 2);
+        void Search(string text)
+        {
+            run.Screen.searchField!.Text = "";
+            run.Click(run.Screen.searchField.SceneObject);
+            run.Game.Type(text);
+            run.Click(run.Screen.searchField.SceneObject.Parent!.Children[1]);
+            run.WaitFor(search);
+        }
+
+        Search("echo");
+        Assert.Equal(["Echo 0", "Echo 1", "Echo 2", "Echo 3"], CatalogueScreen.Titles(search));
+        run.Next(search);
+        Assert.Equal(["Echo 4"], CatalogueScreen.Titles(search));
+        Assert.Equal(DownloadTexts.page(1), search.pageText!.Text);
+        Assert.False(search.nextText!.Interactable);
+        Assert.Equal(["0?sortOrder=Relevance&q=echo", "1?sortOrder=Relevance&q=echo", "2?sortOrder=Relevance&q=echo"],
+            run.ListRequests().Where(r => r.Contains("Relevance", StringComparison.Ordinal)));
+
+        Search("other");
+        Assert.Equal(["Other"], CatalogueScreen.Titles(search));
+        Assert.Equal(DownloadTexts.page(0), search.pageText.Text);
+        Assert.False(search.previousText!.Interactable);
+        Assert.Equal("0?sortOrder=Relevance&q=other", run.ListRequests()[^1]);
+    }
+
+    [Fact]
     public async Task The_new_list_loads_when_it_comes_into_view_and_an_empty_catalogue_says_so()
     {
         await using var run = new CatalogueScreen();

@@ -146,6 +146,60 @@ public sealed class DownloadScreenTests
     }
 
     [Fact]
+    public async Task A_song_that_will_not_install_shows_the_storage_message_once_and_the_next_installs()
+    {
+        await using var run = new CatalogueScreen();
+        var broken = run.Catalogue.Add("6f01", new SmallSong { title = "Broken" }, zip: "not an archive"u8.ToArray());
+        run.Catalogue.Add("6f02", new SmallSong { title = "Sound" });
+        run.Catalogue.Hold(run.Catalogue.ZipPath(broken));
+        run.Open();
+        var (top, details, popup) = (run.Screen.topPanel, run.Details, run.Screen.errorPopup);
+        run.WaitFor(top);
+        run.Choose(top, "Broken");
+        run.Click(details.downloadButton.SceneObject);
+        run.Choose(top, "Sound");
+        run.Click(details.downloadButton.SceneObject);
+        run.Catalogue.Release(run.Catalogue.ZipPath(broken));
+        run.Game.WaitForWorker(() => Queue.downloadQueue.Count == 0);
+        run.Game.Frames(20);
+
+        Assert.True(popup.SceneObject.ActiveSelf);
+        Assert.Equal(DownloadTexts.storageError, popup.mainText.Text);
+        Assert.Equal(["Sound", "Tune"], Installed());
+        run.Click(popup.button1Text!.SceneObject.Parent!);
+        run.Game.Frames(20);
+        Assert.False(popup.SceneObject.ActiveSelf);
+        Assert.False(Queue.hasError);
+    }
+
+    [Theory]
+    // A song the catalogue does not know, and a list whose address answers an error with a JSON body.
+    [InlineData("song")]
+    [InlineData("playlist")]
+    public async Task A_link_that_leads_nowhere_is_logged_queues_nothing_and_leaves_the_catalogue_usable(string kind)
+    {
+        await using var catalogue = new FakeCatalogue();
+        catalogue.Add("5e01", new SmallSong { title = "Still here" });
+        var list = catalogue.AddPlaylist("Gone", "lumen");
+        catalogue.Fail(new Uri(list).AbsolutePath, 500);
+        using var game = new HeadlessGame();
+        catalogue.Use(game);
+        game.Host.LaunchArguments = [kind == "song" ? "beatsaver://ffff" : "quorin://playlist/" + list];
+        game.WithASong().StoreSettings(s => s.isNewUser = false).StartGame();
+        using var scope = game.Engine.Enter();
+        var navigator = game.Engine.Scenes.Find<Quorin.Menu.Navigation.MenuNavigator>()!;
+        var screen = navigator.songDownloadController!;
+
+        game.WaitForWorker(() => navigator.beatsaverPanel!.ActiveSelf && screen.linkRoutine is { IsDone: true });
+        Assert.Empty(Queue.downloadQueue);
+        Assert.Equal(["Tune"], Installed());
+        Assert.Contains(game.Host.Lines, l => l.Level == LogLevel.Error
+            && l.Message.StartsWith(kind == "song" ? "The song ffff could not be read" : $"The playlist {list} could not be read", StringComparison.Ordinal));
+        game.WaitForWorker(() => screen.topPanel.state == ListState.Shown);
+        Assert.Equal(["Still here"], screen.topPanel.songItems.Select(r => r.mainTitleText.Text));
+    }
+
+    [Fact]
     public async Task A_download_cut_off_part_way_installs_nothing_and_downloads_whole_when_tried_again()
     {
         await using var run = new CatalogueScreen();
@@ -158,6 +212,7 @@ public sealed class DownloadScreenTests
         var row = run.Row(top, "Fragile");
         run.Game.WaitForWorker(() => row.image.Texture is not null);
         Assert.Same(FileCache.instance.placeholderCover, row.image.Texture);
+        Assert.Contains(run.Game.Host.Lines, l => l.Message == run.Catalogue.CoverUrl(song));
 
         run.Choose(top, "Fragile");
         run.Click(details.downloadButton.SceneObject);

@@ -134,6 +134,17 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         game.Frames(5);
         Assert.True(row.syncBar.ActiveSelf);
 
+        // A song taken out of the copy leaves its folder; a sync brings back only that one.
+        Choose("Beta");
+        Click(screen.downloadActions.Children[0]);
+        game.Frames(5);
+        Assert.Equal(["a1", "key"], Entries(Data + "/playlists/Picks-2024"));
+        var zips = catalogue.Requests.Count(r => r.Path.EndsWith(".zip", StringComparison.Ordinal));
+        Press(row, PlaylistTexts.sync);
+        game.WaitForWorker(() => downloads.downloadQueue.Count == 0 && downloads.downloadSongLoop is null);
+        Assert.Equal(["a1", "b2", "key"], Entries(Data + "/playlists/Picks-2024"));
+        Assert.Equal(zips + 1, catalogue.Requests.Count(r => r.Path.EndsWith(".zip", StringComparison.Ordinal)));
+
         Press(row, PlaylistTexts.delete);
         game.Engine.Scenes.Find<MenuNavigator>()!.tutorialPopupController.OnButton1();
         game.Frames(5);

@@ -194,6 +194,16 @@ public class RibbonTunnelTests
             var forward = Vector3.Transform(Vector3.UnitZ, loop.Transform.Rotation);
             Assert.Equal(yaw, MathF.Atan2(forward.X, forward.Z) * Mathq.Rad2Deg, 2);
         }
+
+        // A beat marker 30 m down the track darkens the loop 30 m down the tunnel, wherever the turn has taken it.
+        var loops = rig.Tunnel.loopObjects;
+        rig.Inside(() =>
+        {
+            rig.Tunnel.setHighlightPosition([30]);
+            return 0;
+        });
+        Assert.True(loops[30].Transform.Position.Z < 27);
+        Assert.Equal([0, 0.5f, 1], new[] { 30, 35, 20 }.Select(i => loops[i].highlightAdjustment));
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public class BeatMarkerTests
         public float lookBack => look;
 
         public float adjustedLookAhead => lookAhead;
+
+        public bool underWideShortWall(float seconds) => false;
     }
 
     /// <summary>Keeps a copy of every list of markers it is shown.</summary>

@@ -38,8 +38,65 @@ public class QuorinTrackTests
 
         public float adjustedLookAhead => 2;
 
+        public bool underWideShortWall(float seconds) => false;
+
         public Vector3 getRotatedPositionByRawRotation(Vector3 position, float degrees) =>
             Vector3.Transform(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathq.Deg2Rad));
+    }
+
+    /// <summary>A level that does not turn, its notes travelling 10 m a second, with a wall the player ducks under in
+    /// a headset from <see cref="from"/> to <see cref="to"/> seconds.</summary>
+    private sealed class DuckingWall : ITrackClock
+    {
+        public float from, to;
+
+        public float getTime() => 0;
+
+        public float getBeats() => 0;
+
+        public float getBeatTime(float beats) => beats;
+
+        public float getTimeForDistance(float z) => z / 10;
+
+        public float getIdealRotationForTime(float seconds) => 0;
+
+        public float totalDistance => 20;
+
+        public float baseZ => 3;
+
+        public float lookBack => 0.2f;
+
+        public float adjustedLookAhead => 2;
+
+        public bool underWideShortWall(float seconds) => from < seconds && seconds < to;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void In_a_headset_sections_that_arrive_inside_a_ducking_wall_rise_two_percent_a_frame_and_sink_back_after_it(bool headset)
+    {
+        using var game = new HeadlessGame();
+        QuorinTrack track = null!;
+        // Sections at 0.5, 2.5, … 18.5 m arrive a tenth of their depth in seconds later: the fourth and fifth within the wall.
+        var wall = new DuckingWall { from = 0.6f, to = 1 };
+        game.Load("track", s => track = TrackRow.Build(s, spacing: 1, length: 1, growth: 1, reach: 20));
+        track.songRenderer = wall;
+        using (game.Engine.Enter())
+        {
+            Quorin.Core.CrossSceneDataStorage.instance.vrEnabled = headset;
+        }
+        float[] Heights() => [.. track.trackSections.Select(o => o.Transform.LocalPosition.Y)];
+
+        game.Frames(50);
+        var risen = headset ? 1 - MathF.Pow(0.98f, 50) : 0;
+        Assert.Equal([0, 0, 0, risen, risen, 0, 0, 0, 0, 0], Heights(), TrackRow.Near);
+
+        wall.from = wall.to = 0;
+        game.Frames(10);
+        var sunk = risen * MathF.Pow(0.98f, 10);
+        Assert.Equal([0, 0, 0, sunk, sunk, 0, 0, 0, 0, 0], Heights(), TrackRow.Near);
+        Assert.Empty(game.Errors);
     }
 
     [Fact]
