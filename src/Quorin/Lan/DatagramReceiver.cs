@@ -3,20 +3,16 @@ using System.Net.Sockets;
 
 namespace Quorin.Lan;
 
-/// <summary>Reads one datagram; <see cref="UdpNetworkMessage.fromBytes"/> unless a test reads kinds of its own.</summary>
-internal delegate UdpNetworkMessage DatagramReader(ReadOnlySpan<byte> data);
-
 /// <summary>
 /// The UDP receive thread, one at a time, each serving the socket it started with. It takes a datagram from a
-/// connected peer (on a controller, also from its last server) whose numbers are finite and whose timestamp is later
-/// than the last taken from that source; everything else is dropped, strangers' datagrams unread.
+/// connected peer (on a controller, also from its last server) that decodes (which refuses numbers that are not
+/// finite) and whose timestamp is later than the last taken from that source; everything else is dropped, strangers'
+/// datagrams unread.
 /// </summary>
 internal sealed class DatagramReceiver(LanPeers peers, Action<UdpNetworkMessage> onDatagram)
 {
     /// <summary>Longer than any datagram of the game; one that fills it was cut short and is dropped.</summary>
     private const int bufferSize = 2048;
-
-    public DatagramReader readDatagram = UdpNetworkMessage.fromBytes;
 
     private readonly DatagramFilter filter = new();
     private Socket? serving;
@@ -103,16 +99,11 @@ internal sealed class DatagramReceiver(LanPeers peers, Action<UdpNetworkMessage>
         UdpNetworkMessage message;
         try
         {
-            message = readDatagram(data);
+            message = UdpNetworkMessage.fromBytes(data);
         }
         catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException)
         {
             peers.log.Error(e.Message);
-            return false;
-        }
-        if (!message.isFinite())
-        {
-            peers.log.Error($"A datagram from {source} holds a number that is not finite.");
             return false;
         }
         message.source = source;

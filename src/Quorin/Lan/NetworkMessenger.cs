@@ -70,7 +70,7 @@ public sealed class NetworkMessenger : Component
 
     private LanSender sending => sender ??= new LanSender(peers);
 
-    /// <summary>The datagram receiver; tests give it a reader of kinds of their own.</summary>
+    /// <summary>The datagram receiver.</summary>
     internal DatagramReceiver datagrams
     {
         get

@@ -45,10 +45,6 @@ public abstract class UdpNetworkMessage
     /// <summary>Writes the kind's payload, little-endian, into exactly <see cref="payloadSize"/> bytes.</summary>
     public abstract void writeData(Span<byte> writer);
 
-    /// <summary>Whether every number the message carries is finite. The receiver drops a datagram for which this is
-    /// false; kinds that carry floating-point numbers answer for them.</summary>
-    public virtual bool isFinite() => true;
-
     /// <summary>Stamps the message with the present time again, so that one object can be sent more than once.</summary>
     public void resetTime() => timestamp = DateTime.Now.Ticks;
 

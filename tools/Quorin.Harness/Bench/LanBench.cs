@@ -1,14 +1,14 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Net;
 using Quorin.Lan;
-using Quorin.Platform.Scenes;
+using Quorin.Lan.Messages;
+using Quorin.Platform.Hosting;
 using Quorin.Scenes;
 
 namespace Quorin.Harness.Bench;
 
 /// <summary>
-/// Touch input over the LAN link on loopback: two controllers each send an input datagram 120 times a second to a TV
+/// Touch input over the LAN link on loopback: two controllers each send a touch datagram 120 times a second to a TV
 /// running at 60 frames a second, and the TV's callback notes how many of its frames began between the sending and
 /// the callback. Measured on an idle link, then while a 20 MB archive crosses the reliable channel.
 /// </summary>
@@ -18,39 +18,6 @@ public static class LanBench
     private const double frameLength = 1.0 / 60;
     private const double sendInterval = 1.0 / 120;
     private const int archiveBytes = 20 << 20;
-
-    /// <summary>A datagram of an input's size carrying the moment it was made, on this process's clock.</summary>
-    private sealed class StampedTouch : UdpNetworkMessage
-    {
-        public long sentAt;
-        public int sentInFrame;
-
-        public override Type getMessageType() => Type.REMOTE_PLAY_TOUCH;
-
-        protected override int payloadSize => 44;
-
-        public override void writeData(Span<byte> writer)
-        {
-            writer.Clear();
-            BinaryPrimitives.WriteInt64LittleEndian(writer, sentAt);
-            BinaryPrimitives.WriteInt32LittleEndian(writer[8..], sentInFrame);
-        }
-
-        public static UdpNetworkMessage read(ReadOnlySpan<byte> data) => new StampedTouch
-        {
-            timestamp = BinaryPrimitives.ReadInt64LittleEndian(data[4..]),
-            sentAt = BinaryPrimitives.ReadInt64LittleEndian(data[headSize..]),
-            sentInFrame = BinaryPrimitives.ReadInt32LittleEndian(data[(headSize + 8)..]),
-        };
-    }
-
-    /// <summary>A body as long as a song's archive; the TV reads it whole before it finds it is no archive.</summary>
-    private sealed class LongBody(byte[] body) : TcpNetworkMessage
-    {
-        public override Type getMessageType() => Type.REMOTE_INSTALL_MESSAGE;
-
-        public override byte[] getData() => body;
-    }
 
     private sealed class Device : IDisposable
     {
@@ -85,13 +52,12 @@ public static class LanBench
         var frames = new List<int>();
         var delays = new List<double>();
         var tvFrame = 0;
-        tv.Messenger.datagrams.readDatagram = StampedTouch.read;
         tv.Messenger.startServer();
         tv.Messenger.addUdpCallback(m =>
         {
-            var touch = (StampedTouch)m;
-            frames.Add(tvFrame - touch.sentInFrame);
-            delays.Add(Stopwatch.GetElapsedTime(touch.sentAt).TotalMilliseconds);
+            // The sender's frame rides in the first finger's id; the datagram's own timestamp is the sender's clock.
+            frames.Add(tvFrame - ((RemotePlayTouchMessage)m).touch1Id);
+            delays.Add(TimeSpan.FromTicks(DateTime.Now.Ticks - m.timestamp).TotalMilliseconds);
         });
         Device[] controllers = [left, right];
         foreach (var controller in controllers)
@@ -111,10 +77,11 @@ public static class LanBench
         }
         if (copy)
         {
-            left.Messenger.sendTcpMessage(new LongBody(new byte[archiveBytes]));
+            left.Messenger.sendTcpMessage(new RemoteInstallMessage(new byte[archiveBytes]));
         }
 
         var sent = 0;
+        var screen = new ScreenInfo(1080, 1920);
         var clock = Stopwatch.StartNew();
         var nextFrame = 0.0;
         var nextSend = 0.0;
@@ -125,7 +92,7 @@ public static class LanBench
             {
                 foreach (var controller in controllers)
                 {
-                    controller.Messenger.sendUdpMessage(new StampedTouch { sentAt = Stopwatch.GetTimestamp(), sentInFrame = tvFrame });
+                    controller.Messenger.sendUdpMessage(new RemotePlayTouchMessage([], screen) { touch1Id = tvFrame, touch1X = 0.5f, touch1Y = 0.5f });
                     sent++;
                 }
                 nextSend += sendInterval;

@@ -92,7 +92,7 @@ public sealed class FuzzTests
         void SteadyDatagram()
         {
             steadySent.Add(steadySent.Count);
-            steady.SendDatagram(server, FloatDatagram.bytes(steadySent[^1], ++steadyTime));
+            steady.SendDatagram(server, Touches.Bytes(steadySent[^1], ++steadyTime));
         }
 
         // Frames: each mutated stream on a connection of its own, which either stays in step or is closed.
@@ -111,7 +111,7 @@ public sealed class FuzzTests
         // Datagrams: a connected peer sends thousands of mutated ones between the steady peer's.
         wild.Connect(server);
         server.WaitFor(() => server.Messenger.isConnected(wild.Key));
-        var valid = FloatDatagram.bytes(0.5f, DateTime.Now.Ticks);
+        var valid = Touches.Bytes(0.5f, DateTime.Now.Ticks);
         for (var i = 0; i < 3000; i++)
         {
             wild.SendDatagram(server, Mutate(valid, random));
@@ -127,16 +127,16 @@ public sealed class FuzzTests
             }
         }
         SteadyDatagram();
-        server.WaitFor(() => server.datagrams.Any(d => d.source == steady.Key && ((FloatDatagram)d).value == steadySent[^1]));
+        server.WaitFor(() => server.datagrams.Any(d => d.source == steady.Key && Touches.X(d) == steadySent[^1]));
 
-        Assert.Equal(steadySent, server.datagrams.Where(d => d.source == steady.Key).Select(d => ((FloatDatagram)d).value));
+        Assert.Equal(steadySent, server.datagrams.Where(d => d.source == steady.Key).Select(d => Touches.X(d)));
         foreach (var source in new[] { steady.Key, wild.Key })
         {
             var times = server.datagrams.Where(d => d.source == source).Select(d => d.timestamp).ToList();
             Assert.Equal(times.Order(), times);
             Assert.Equal(times.Distinct().Count(), times.Count);
         }
-        Assert.All(server.datagrams, d => Assert.True(d.isFinite()));
+        Assert.All(server.datagrams, d => Assert.True(Touches.Finite(d)));
         Assert.True(server.Messenger.isConnected(steady.Key) && server.Messenger.isConnected(wild.Key));
         Assert.Equal(2, server.Messenger.connectionCount());
         Assert.Equal(2, server.Messenger.datagrams.sourceCount);

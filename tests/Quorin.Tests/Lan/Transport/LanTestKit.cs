@@ -3,6 +3,8 @@ using System.Net;
 using System.Net.Sockets;
 using Quorin.Harness;
 using Quorin.Lan;
+using Quorin.Lan.Messages;
+using Quorin.Platform.Hosting;
 using Quorin.Platform.Scenes;
 using Quorin.Scenes;
 
@@ -33,35 +35,23 @@ internal sealed class ManualClock : TimeProvider
     public void Advance(TimeSpan by) => Interlocked.Add(ref ticks, by.Ticks);
 }
 
-/// <summary>A datagram of the tests' own: one float after the head.</summary>
-internal sealed class FloatDatagram(float value) : UdpNetworkMessage
+/// <summary>Touch datagrams that tell themselves apart by their first finger's x.</summary>
+internal static class Touches
 {
-    public const int size = headSize + 4;
+    public static RemotePlayTouchMessage Of(float x) => new([], new ScreenInfo(1, 1)) { touch1X = x, touch1Id = 0 };
 
-    public readonly float value = value;
-
-    public override Type getMessageType() => Type.REMOTE_PLAY_TOUCH;
-
-    protected override int payloadSize => 4;
-
-    public override void writeData(Span<byte> writer) => BinaryPrimitives.WriteSingleLittleEndian(writer, value);
-
-    public override bool isFinite() => float.IsFinite(value);
-
-    public static byte[] bytes(float value, long timestamp) => new FloatDatagram(value) { timestamp = timestamp }.getData();
-
-    /// <summary>Reads only this kind, as the messenger's reader.</summary>
-    public static UdpNetworkMessage read(ReadOnlySpan<byte> data)
+    public static byte[] Bytes(float x, long timestamp)
     {
-        if (data.Length != size || BinaryPrimitives.ReadInt32LittleEndian(data) != (int)Type.REMOTE_PLAY_TOUCH)
-        {
-            throw new InvalidDataException("Not a float datagram.");
-        }
-        return new FloatDatagram(BinaryPrimitives.ReadSingleLittleEndian(data[headSize..]))
-        {
-            timestamp = BinaryPrimitives.ReadInt64LittleEndian(data[4..]),
-        };
+        var touch = Of(x);
+        touch.timestamp = timestamp;
+        return touch.getData();
     }
+
+    public static float X(UdpNetworkMessage message) => ((RemotePlayTouchMessage)message).touch1X;
+
+    public static bool Finite(UdpNetworkMessage message) => message is RemotePlayTouchMessage t
+        && float.IsFinite(t.touch1X) && float.IsFinite(t.touch1Y) && float.IsFinite(t.touch2X) && float.IsFinite(t.touch2Y)
+        && float.IsFinite(t.rotation);
 }
 
 /// <summary>One game with the LAN link at an address of its own, and what its callbacks heard.</summary>
@@ -93,7 +83,6 @@ internal sealed class LanGame : IDisposable
             Manager = NetworkManager.instance!;
         }
         Messenger.peers.clock = clock;
-        Messenger.datagrams.readDatagram = FloatDatagram.read;
         Game.Frame();
     }
 

@@ -24,17 +24,19 @@ public sealed class LinkTests
 
             Link(server, controller);
             controller.Messenger.sendTcpMessage(new TcpStringMessage("left hand"));
-            controller.Messenger.sendUdpMessage(new FloatDatagram(0.25f));
+            controller.Messenger.sendUdpMessage(Touches.Of(0.25f));
             server.Messenger.sendTcpMessage(new TcpStringMessage("vibrate"));
-            server.Messenger.sendUdpMessage(new FloatDatagram(0.75f) { target = controller.Key });
+            var vibration = Touches.Of(0.75f);
+            vibration.target = controller.Key;
+            server.Messenger.sendUdpMessage(vibration);
             server.WaitFor(() => server.messages.Count == 1 && server.datagrams.Count == 1);
             controller.WaitFor(() => controller.messages.Count == 1 && controller.datagrams.Count == 1);
 
             var hand = Assert.IsType<TcpStringMessage>(server.messages[0]);
             Assert.Equal(("left hand", controller.Key), (hand.msgString, hand.source));
-            Assert.Equal((0.25f, controller.Key), (((FloatDatagram)server.datagrams[0]).value, server.datagrams[0].source));
+            Assert.Equal((0.25f, controller.Key), (Touches.X(server.datagrams[0]), server.datagrams[0].source));
             Assert.Equal(("vibrate", server.Key), (((TcpStringMessage)controller.messages[0]).msgString, controller.messages[0].source));
-            Assert.Equal((0.75f, server.Key), (((FloatDatagram)controller.datagrams[0]).value, controller.datagrams[0].source));
+            Assert.Equal((0.75f, server.Key), (Touches.X(controller.datagrams[0]), controller.datagrams[0].source));
             // The greeting's head is heard too, before the first message's.
             Assert.Equal([TcpNetworkMessage.Type.STRING_MESSAGE, TcpNetworkMessage.Type.STRING_MESSAGE],
                 server.headers.Where(h => h.messageType != TcpNetworkMessage.Type.KEEP_ALIVE_MESSAGE).Select(h => h.messageType));
@@ -110,14 +112,14 @@ public sealed class LinkTests
         controller.WaitFor(() => !controller.Messenger.isConnected(server.Key));
         controller.Messenger.disconnect(false);
 
-        controller.Messenger.sendUdpMessage(new FloatDatagram(1));
-        Assert.Equal(1f, FloatDatagram.read(server.ReceiveDatagram()) is FloatDatagram d ? d.value : 0);
-        stranger.SendDatagram(controller, FloatDatagram.bytes(2, DateTime.Now.Ticks));
-        server.SendDatagram(controller, FloatDatagram.bytes(3, DateTime.Now.Ticks));
+        controller.Messenger.sendUdpMessage(Touches.Of(1));
+        Assert.Equal(1f, Touches.X(UdpNetworkMessage.fromBytes(server.ReceiveDatagram())));
+        stranger.SendDatagram(controller, Touches.Bytes(2, DateTime.Now.Ticks));
+        server.SendDatagram(controller, Touches.Bytes(3, DateTime.Now.Ticks));
         controller.WaitFor(() => controller.datagrams.Count > 0);
         controller.Idle(0.1);
 
-        Assert.Equal([3f], controller.datagrams.Select(m => ((FloatDatagram)m).value));
+        Assert.Equal([3f], controller.datagrams.Select(m => Touches.X(m)));
         Assert.Equal(server.Key, controller.Messenger.lastRemotePeerIp);
     }
 

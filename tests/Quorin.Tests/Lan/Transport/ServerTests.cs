@@ -29,8 +29,8 @@ public sealed class ServerTests
         Assert.True(server.Messenger.isConnected(spoofer.Key));
         Assert.False(server.Messenger.isConnected(victim.Key));
         // Datagrams from the address it claimed are a stranger's.
-        victim.SendDatagram(server, FloatDatagram.bytes(1, 10));
-        spoofer.SendDatagram(server, FloatDatagram.bytes(2, 10));
+        victim.SendDatagram(server, Touches.Bytes(1, 10));
+        spoofer.SendDatagram(server, Touches.Bytes(2, 10));
         server.WaitFor(() => server.datagrams.Count > 0);
         server.Idle(0.1);
         Assert.Equal([spoofer.Key], server.datagrams.Select(d => d.source));
@@ -92,12 +92,12 @@ public sealed class ServerTests
         server.Messenger.addUdpCallback(onDatagram);
 
         Say(peer, "one");
-        peer.SendDatagram(server, FloatDatagram.bytes(1, 10));
+        peer.SendDatagram(server, Touches.Bytes(1, 10));
         server.WaitFor(() => heard.Count(h => h.StartsWith("message")) == 2 && heard.Contains("datagram"));
         server.Messenger.removeCallback(onMessage);
         server.Messenger.removeCallback(onDatagram);
         Say(peer, "two");
-        peer.SendDatagram(server, FloatDatagram.bytes(1, 20));
+        peer.SendDatagram(server, Touches.Bytes(1, 20));
         server.WaitFor(() => heard.Contains("message two"));
         server.Idle(0.1);
 
@@ -152,20 +152,20 @@ public sealed class ServerTests
         using var a = Connected(server);
         using var b = Connected(server);
         using var stranger = new RawPeer();
-        float[] Values() => server.datagrams.Select(d => ((FloatDatagram)d).value).ToArray();
+        float[] Values() => server.datagrams.Select(d => Touches.X(d)).ToArray();
         void Settle(RawPeer marker, float value, long timestamp)
         {
-            marker.SendDatagram(server, FloatDatagram.bytes(value, timestamp));
+            marker.SendDatagram(server, Touches.Bytes(value, timestamp));
             server.WaitFor(() => Values().Contains(value));
         }
 
-        a.SendDatagram(server, FloatDatagram.bytes(1, 1000));
-        a.SendDatagram(server, FloatDatagram.bytes(2, 1000));
-        a.SendDatagram(server, FloatDatagram.bytes(3, 999));
-        b.SendDatagram(server, FloatDatagram.bytes(4, 500));
-        stranger.SendDatagram(server, FloatDatagram.bytes(5, 5000));
-        a.SendDatagram(server, FloatDatagram.bytes(float.NaN, 2000));
-        a.SendDatagram(server, FloatDatagram.bytes(float.PositiveInfinity, 2001));
+        a.SendDatagram(server, Touches.Bytes(1, 1000));
+        a.SendDatagram(server, Touches.Bytes(2, 1000));
+        a.SendDatagram(server, Touches.Bytes(3, 999));
+        b.SendDatagram(server, Touches.Bytes(4, 500));
+        stranger.SendDatagram(server, Touches.Bytes(5, 5000));
+        a.SendDatagram(server, Touches.Bytes(float.NaN, 2000));
+        a.SendDatagram(server, Touches.Bytes(float.PositiveInfinity, 2001));
         a.SendDatagram(server, [1, 2, 3]);
         Settle(a, 6, 1001);
         Assert.Equal([1, 4, 6], Values());
@@ -175,7 +175,7 @@ public sealed class ServerTests
         a.Dial(server).Send(Frames.Of(TcpNetworkMessage.Type.STRING_MESSAGE, Encoding.UTF8.GetBytes(a.Key)));
         server.WaitFor(() => server.Game.Host.Lines.Count(l => l.Message == "Connected - Server to - " + a.Key) == 2);
         Settle(a, 7, 10);
-        b.SendDatagram(server, FloatDatagram.bytes(8, 400));
+        b.SendDatagram(server, Touches.Bytes(8, 400));
         Settle(b, 9, 501);
         Assert.Equal([1, 4, 6, 7, 9], Values());
         Assert.All(server.datagrams, d => Assert.Contains(d.source, new[] { a.Key, b.Key }));
@@ -205,7 +205,7 @@ public sealed class ServerTests
         Assert.True(bad.ClosedByServer());
         server.WaitFor(() => !server.Messenger.isConnected(bad.Key));
         Say(steady, "after");
-        steady.SendDatagram(server, FloatDatagram.bytes(1, 10));
+        steady.SendDatagram(server, Touches.Bytes(1, 10));
         server.WaitFor(() => server.messages.Count == 2 && server.datagrams.Count == 1);
         Assert.Equal(["before", "after"], Texts(server));
         Assert.True(server.Messenger.isConnected(steady.Key));
