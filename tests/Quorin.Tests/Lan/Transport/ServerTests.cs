@@ -91,9 +91,11 @@ public sealed class ServerTests
         server.Messenger.addUdpCallback(onDatagram);
         server.Messenger.addUdpCallback(onDatagram);
 
+        // The two channels keep no order between them, so each is waited for in turn.
         Say(peer, "one");
+        server.WaitFor(() => heard.Count(h => h.StartsWith("message")) == 2);
         peer.SendDatagram(server, Touches.Bytes(1, 10));
-        server.WaitFor(() => heard.Count(h => h.StartsWith("message")) == 2 && heard.Contains("datagram"));
+        server.WaitFor(() => heard.Contains("datagram"));
         server.Messenger.removeCallback(onMessage);
         server.Messenger.removeCallback(onDatagram);
         Say(peer, "two");
