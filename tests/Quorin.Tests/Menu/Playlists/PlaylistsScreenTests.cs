@@ -3,6 +3,7 @@ using Quorin.Harness.Library;
 using Quorin.Library;
 using Quorin.Menu.Navigation;
 using Quorin.Menu.Playlists;
+using Quorin.Menu.Widgets;
 using Quorin.Platform.Input;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
@@ -42,10 +43,13 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Click(navigator.playlistNav!.SceneObject);
         screen = navigator.playlistController!;
         game.RunUntil(() => screen.songItems.Count == 3);
-        game.Frames(30);
+        Settle();
     }
 
     private void Click(SceneObject o) => game.ClickOn(o.RequireComponent<UiRect>());
+
+    /// <summary>Runs frames until the screen has slid in and shown every song of the chosen list.</summary>
+    private void Settle() => game.WaitForWorker(() => screen.currentRoutines.All(r => r.IsDone));
 
     private void Press(PlaylistItem row, string text)
     {
@@ -79,15 +83,18 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Assert.Same(row, screen.selectedList);
 
         Click(Row(PlayList.defaultName).SceneObject);
-        game.RunUntil(() => screen.songItems.Count == 3);
+        Settle();
+        Assert.Equal(3, screen.songItems.Count);
         Choose("One");
         Choose("Two");
         Assert.Equal("2", screen.songCounter.Text);
         Click(screen.selectedActions.Children[1]);
         Click(row.SceneObject);
-        game.Frames(10);
+        Settle();
+        Assert.Equal(2, screen.selectedSongs.Count);
+        game.RunUntil(() => screen.movingActions.ActiveInHierarchy && !screen.movingActions.RequireComponent<SlideIn>().running());
         Click(screen.movingActions.Children[1]);
-        game.RunUntil(() => screen.songItems.Count == 2);
+        Settle();
         Assert.Equal(["one", "two"], Entries(Data + "/playlists/Road trip"));
         Assert.Equal(["three"], Entries(Data + "/savedsongs"));
 
@@ -100,7 +107,7 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         row.textInput.Text = "";
         game.Type("Long drive");
         game.Press(Key.Enter);
-        game.RunUntil(() => screen.songItems.Count == 2);
+        Settle();
         Assert.Equal(["one", "two"], Entries(Data + "/playlists/Long drive"));
         Assert.False(Directory.Exists(Data + "/playlists/Road trip"));
 
@@ -108,9 +115,8 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         var popup = game.Engine.Scenes.Find<MenuNavigator>()!.tutorialPopupController;
         Assert.Equal(PlaylistTexts.confirmDelete(2), popup.mainText.Text);
         popup.OnButton1();
-        game.Frames(5);
+        game.RunUntil(() => !screen.items.Contains(row));
         Assert.Empty(Entries(Data + "/playlists"));
-        Assert.DoesNotContain(row, screen.items);
     }
 
     [Fact]
@@ -120,13 +126,14 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         catalogue.AddPlaylist("Picks/2024", "Ann", songs);
         Open();
         Click(screen.locationPickers[1]);
-        game.WaitForWorker(() => screen.items.Count == 1);
-        var row = screen.items[0];
+        Settle();
+        var row = Assert.Single(screen.items);
         Assert.Equal(PlaylistTexts.songCount("Ann", 2), row.subtitleText.Text);
         Assert.NotNull(row.playlistImage.Texture);
 
         Click(row.SceneObject);
-        game.WaitForWorker(() => screen.songItems.Count == 2 && row.playlist.playListType == PlayListType.REMOTE_FETCHED);
+        Settle();
+        Assert.Equal((2, PlayListType.REMOTE_FETCHED), (screen.songItems.Count, row.playlist.playListType));
         Press(row, PlaylistTexts.download);
         var downloads = DownloadQueueManager.instance;
         game.WaitForWorker(() => downloads.downloadQueue.Count == 0 && downloads.downloadSongLoop is null);
