@@ -97,6 +97,9 @@ public sealed class PlaylistItem : ThemeToggle
     /// <summary>Parts of the row show and hide without sliding, as the screen is left.</summary>
     private bool atOnce;
 
+    /// <summary>The name editor is open: neither a name has been taken nor the editor cancelled.</summary>
+    private bool editing;
+
     public SceneObject title => titleSlideIn.SceneObject;
 
     public SceneObject editor => createSlideIn.SceneObject;
@@ -165,6 +168,7 @@ public sealed class PlaylistItem : ThemeToggle
         head.PreferredHeight = unselectedHeight;
         rowRect.MinHeight = unselectedHeight;
         createFinalized = false;
+        editing = true;
         show(textboxSlideIn);
         focusName();
         select(() => show(createSlideIn));
@@ -233,6 +237,7 @@ public sealed class PlaylistItem : ThemeToggle
         show(textboxSlideIn);
         show(createSlideIn);
         createFinalized = false;
+        editing = true;
         textInput.Text = playlist.name;
         focusName();
     }
@@ -358,8 +363,9 @@ public sealed class PlaylistItem : ThemeToggle
         }
     }
 
-    /// <summary>Leaving the screen takes the focus from the name field: the name is taken as typed at once, and
-    /// a row on its way out goes.</summary>
+    /// <summary>Leaving the screen takes the focus from the name field: the name is taken as typed at once, even
+    /// one refused before, and ends the editor as a cancel would when it cannot be taken; a row on its way out
+    /// goes.</summary>
     protected override void onDisabled()
     {
         StopRoutine(loseFocusRoutine);
@@ -367,7 +373,7 @@ public sealed class PlaylistItem : ThemeToggle
         atOnce = true;
         try
         {
-            if (editor.ActiveSelf && !createFinalized)
+            if (editing)
             {
                 takeTypedName();
             }
@@ -411,6 +417,7 @@ public sealed class PlaylistItem : ThemeToggle
 
     private void exitEditView()
     {
+        editing = false;
         hide(textboxSlideIn);
         hide(createSlideIn);
         show(titleSlideIn);
@@ -458,12 +465,16 @@ public sealed class PlaylistItem : ThemeToggle
 
     private IEnumerator cancelRoutine()
     {
+        editing = false;
         hide(textboxSlideIn);
         hide(createSlideIn);
         if (playlist.playListType != PlayListType.PENDING)
         {
             show(titleSlideIn);
-            show(editSlideIn);
+            if (selected)
+            {
+                show(editSlideIn);
+            }
             yield break;
         }
         leaving = () =>

@@ -286,5 +286,21 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Assert.Equal([PlayList.defaultName, PlayList.hiddenName, "Gym"], screen.items.Select(r => r.playlist.name));
         Assert.Equal(screen.items.Count, screen.playlistContainer.Children.Count(c => !c.IsDestroyed));
         Assert.All(screen.items, r => Assert.True(r.title.ActiveSelf && !r.editor.ActiveSelf));
+
+        // A name refused before the screen is left is tried again as it is left; refused again, the editor closes.
+        var gym = Row("Gym");
+        Click(gym.SceneObject);
+        game.Frames(PlaylistItem.heightFrames);
+        Press(gym, PlaylistTexts.rename);
+        game.Type(PlayList.defaultName);
+        game.Press(Key.Enter);
+        Assert.Equal(PlaylistNames.exists, gym.createErrorText.Text);
+        Click(navigator.allSongsNav.SceneObject);
+        game.RunUntil(() => !screen.SceneObject.ActiveInHierarchy, maxFrames: 25);
+        Click(navigator.playlistNav!.SceneObject);
+        game.RunUntil(() => screen.SceneObject.ActiveInHierarchy);
+        Settle();
+        Assert.True(gym.title.ActiveSelf && !gym.editor.ActiveSelf);
+        Assert.Equal(["Gym"], Entries(Data + "/playlists"));
     }
 }
