@@ -52,9 +52,11 @@ public sealed class LanNetworkDiscoveryTests
 
             lan.stopServer();
             lan.startAsServer(run.Inside(() => new HandshakeMessage("Den", id)));
+            // A beacon sent just before the stop may still be on its way; after the first of the new record, only it.
             heard = Listen(ear, id, seconds: 2.5);
-            Assert.InRange(heard.Count, 2, 3);
-            Assert.All(heard, beacon => Assert.Contains("\"Den\"", beacon));
+            var restarted = heard.SkipWhile(beacon => !beacon.Contains("\"Den\"", StringComparison.Ordinal)).ToList();
+            Assert.InRange(restarted.Count, 2, 3);
+            Assert.All(restarted, beacon => Assert.Contains("\"Den\"", beacon));
         }
         finally
         {
