@@ -8,7 +8,8 @@ namespace Quorin.Platform.Hosting;
 public interface IDnsServiceDiscovery
 {
     /// <summary>Browses for services of <paramref name="serviceType"/> (such as "_game._tcp.") until
-    /// <see cref="StopClient"/>; a new call browses for the new type instead.</summary>
+    /// <see cref="StopClient"/>. Asked again for the same type it goes on as it was; for another, it browses for that
+    /// one instead.</summary>
     void StartClient(string serviceType);
 
     /// <summary>Stops browsing and forgets what was found.</summary>

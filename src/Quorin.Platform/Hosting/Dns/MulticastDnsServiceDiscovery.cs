@@ -33,11 +33,14 @@ public sealed class MulticastDnsServiceDiscovery(IPAddress? localAddress, ILogSi
 
     public void StartClient(string serviceType)
     {
-        var next = new DnsSdBrowser(DnsSdNames.Service(serviceType));
+        var type = DnsSdNames.Service(serviceType);
         lock (gate)
         {
-            browser = next;
-            nextQueryMs = 0;
+            if (browser is null || !DnsSdNames.Same(browser.Service, type))
+            {
+                browser = new DnsSdBrowser(type);
+                nextQueryMs = 0;
+            }
             Open();
         }
     }
