@@ -39,7 +39,8 @@ public sealed class HybridNetworkDiscoveryTests
         using var phone = new DiscoveryGame("127.0.0.5", "Phone");
         tv.Advertise();
         phone.Listen();
-        Assert.True(DiscoveryGame.Until(() => phone.Servers().Any(s => s.networkId == tv.Id)));
+        Assert.True(DiscoveryGame.Until(() => phone.Lan.getServers().Any(s => s.networkId == tv.Id)));
+        Assert.Single(phone.Servers(), s => s.networkId == tv.Id);
         Assert.True(tv.Inside(tv.Discovery.serverActive));
         Assert.True(phone.Inside(phone.Discovery.clientActive));
 
@@ -48,9 +49,10 @@ public sealed class HybridNetworkDiscoveryTests
         Assert.False(tv.Inside(tv.Discovery.serverActive));
         Assert.True(DiscoveryGame.Until(() => phone.Servers().All(s => s.networkId != tv.Id)));
 
-        // The last beacon went out up to a second before the stop; DNS-SD said goodbye at once.
+        // DNS-SD said goodbye at once; the last beacon went out up to a second (and a few milliseconds) before the
+        // stop and is kept two to two and a half seconds after it arrived.
         var gone = stopped.Elapsed.TotalSeconds;
-        Assert.InRange(gone, 1.0, 3.5);
+        Assert.InRange(gone, 0.9, 3.5);
     }
 
     [Fact]
