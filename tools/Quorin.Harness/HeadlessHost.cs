@@ -1,4 +1,5 @@
 using Quorin.Platform.Hosting;
+using Quorin.Platform.Hosting.Dns;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 
@@ -8,9 +9,11 @@ namespace Quorin.Harness;
 /// A host with no window: a manual clock, scripted input, and a mixer pulled by that clock. It runs the real
 /// scenes and builds the real draw list, as fast as the machine allows.
 /// </summary>
-public sealed class HeadlessHost : IHost, ILogSink
+public sealed class HeadlessHost : IHost, ILogSink, IWifiService
 {
     private readonly List<(LogLevel Level, string Message)> lines = new();
+    private MulticastDnsServiceDiscovery? dnsSd;
+    private int multicastLocksHeld;
 
     public HeadlessHost(string dataFolder, int width = 1280, int height = 720, float scale = 1f)
     {
@@ -91,6 +94,16 @@ public sealed class HeadlessHost : IHost, ILogSink
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 
+    /// <summary>Multicast locks the game holds now: like a phone, this host takes note of them, though datagrams
+    /// arrive either way.</summary>
+    public int MulticastLocksHeld => Volatile.Read(ref multicastLocksHeld);
+
+    public IMulticastLock CreateMulticastLock(string tag) => new CountedLock(this);
+
+    /// <summary>Multicast DNS on the interface of the local address, loopback unless a test chose another; made on
+    /// first use, once the address is settled.</summary>
+    public IDnsServiceDiscovery DnsServiceDiscovery => dnsSd ??= new MulticastDnsServiceDiscovery(LocalAddress, this);
+
     /// <summary>Drops a file on the window.</summary>
     public void Drop(string path) => HandOver.Hand(path);
 
@@ -111,4 +124,25 @@ public sealed class HeadlessHost : IHost, ILogSink
     public void StartTextInput(RectF area) => TextInputActive = true;
 
     public void StopTextInput() => TextInputActive = false;
+
+    private sealed class CountedLock(HeadlessHost host) : IMulticastLock
+    {
+        private int held;
+
+        public void Acquire()
+        {
+            if (Interlocked.Exchange(ref held, 1) == 0)
+            {
+                Interlocked.Increment(ref host.multicastLocksHeld);
+            }
+        }
+
+        public void Release()
+        {
+            if (Interlocked.Exchange(ref held, 0) == 1)
+            {
+                Interlocked.Decrement(ref host.multicastLocksHeld);
+            }
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using Quorin.Core;
 using Quorin.Platform.Hosting;
+using Quorin.Platform.Hosting.Dns;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Remote;
@@ -11,7 +12,8 @@ namespace Quorin.Desktop.Hosting;
 /// <summary>
 /// The engine's view of the desktop window: folders, screen, clipboard, text entry, links, quitting, archives handed
 /// over (launch arguments, drops, the file dialog); and for the game, the stand-ins of the device: a gamepad's rumble
-/// for the vibrator, a private file for protected secrets.
+/// for the vibrator, a private file for protected secrets, multicast DNS on the chosen address's interface for the
+/// device's DNS-SD. A desktop hands multicast datagrams over without a lock, so it offers none.
 /// </summary>
 public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialStore
 {
@@ -50,6 +52,10 @@ public sealed unsafe class DesktopHost : IHost, IVibratorService, ICredentialSto
     public string? read(string name) => credentials.read(name);
 
     public void delete(string name) => credentials.delete(name);
+
+    private MulticastDnsServiceDiscovery? dnsSd;
+
+    public IDnsServiceDiscovery DnsServiceDiscovery => dnsSd ??= new MulticastDnsServiceDiscovery(LocalAddress, LogSink);
 
     /// <summary>The command line this run was started with.</summary>
     private readonly Lazy<System.Net.IPAddress?> localAddress;

@@ -41,6 +41,9 @@ public interface IHost
     /// launch, else that of the interface in use; null when the device has none.</summary>
     System.Net.IPAddress? LocalAddress { get; }
 
+    /// <summary>The device's DNS-SD, on the interface of <see cref="LocalAddress"/>; null when the host has none.</summary>
+    IDnsServiceDiscovery? DnsServiceDiscovery { get; }
+
     /// <summary>Persistent data folder: settings, scores, songs, playlists.</summary>
     string DataFolder { get; }
 

@@ -106,6 +106,13 @@ public class SlideInTests
         slide.runSlideInImmediate();
         Assert.Equal(new Vector3(7, 7, 7), panel.Position);
         Assert.Equal(1f, slide.canvasGroup.Alpha);
+
+        // The parent moves during a slide, as a scrolled list does: the panel comes to rest where it sits on it.
+        slide.runSlideOut();
+        slide.runSlideIn();
+        parent.Transform.Position = new Vector3(0, 30, 0);
+        game.Frames(3);
+        Assert.Equal(new Vector3(7, 27, 7), panel.Position);
     }
 
     [Fact]

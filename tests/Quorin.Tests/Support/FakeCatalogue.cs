@@ -113,7 +113,8 @@ public sealed class FakeCatalogue : IAsyncDisposable
     }
 
     /// <summary>Serves the first half of the zip at <paramref name="path"/> (without query) and holds the rest back
-    /// until <see cref="Release"/>, so that a download of it stays half done.</summary>
+    /// until <see cref="Release"/>, so that a download of it stays half done; a song record's path is not
+    /// answered at all until then.</summary>
     public void Hold(string path) => held[path] = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void Release(string path)
@@ -218,8 +219,8 @@ public sealed class FakeCatalogue : IAsyncDisposable
         var segments = path.Trim('/').Split('/');
         return segments switch
         {
-            ["api", "maps", "id" or "detail", var key] => Song(e, byKey.GetValueOrDefault(Uri.UnescapeDataString(key))),
-            ["api", "maps", "hash" or "by-hash", var hash] => Song(e, byHash.GetValueOrDefault(hash)),
+            ["api", "maps", "id" or "detail", var key] => Song(e, path, byKey.GetValueOrDefault(Uri.UnescapeDataString(key))),
+            ["api", "maps", "hash" or "by-hash", var hash] => Song(e, path, byHash.GetValueOrDefault(hash)),
             ["api", "download", "key", var key] => Zip(e, path, byKey.GetValueOrDefault(key)?.Zip),
             ["cdn", var file] when file.EndsWith(".zip") => Zip(e, path, byHash.GetValueOrDefault(file[..^4])?.Zip),
             ["cdn", var file] when file.EndsWith(".png") => Bytes(e, byHash.GetValueOrDefault(file[..^4])?.Cover, "image/png"),
@@ -230,8 +231,14 @@ public sealed class FakeCatalogue : IAsyncDisposable
         };
     }
 
-    private Task Song(LoopbackServer.Exchange e, FakeSong? song) =>
-        song is null ? Json(e, 404, new JsonObject { ["error"] = "Not Found" }) : Json(e, 200, Record(song));
+    private async Task Song(LoopbackServer.Exchange e, string path, FakeSong? song)
+    {
+        if (held.TryGetValue(path, out var gate))
+        {
+            await gate.Task.WaitAsync(e.Stopping);
+        }
+        await (song is null ? Json(e, 404, new JsonObject { ["error"] = "Not Found" }) : Json(e, 200, Record(song)));
+    }
 
     private Task Search(LoopbackServer.Exchange e, int page, Dictionary<string, string> query)
     {

@@ -11,7 +11,7 @@ using Quorin.Platform.Ui;
 namespace Quorin.Harness.Screens;
 
 /// <summary>The playlists screen: the demo library's lists with the Default list open and two of its songs chosen,
-/// the name editor of a new list, the playlist site's lists with one chosen, or the site when it cannot be
+/// the name editor of a new list, a new list's name refused, the playlist site's lists with one chosen, or the site when it cannot be
 /// reached.</summary>
 public static class PlaylistsPreview
 {
@@ -19,6 +19,7 @@ public static class PlaylistsPreview
     {
         Chosen,
         Creating,
+        Refused,
         Site,
         Unreachable,
     }
@@ -42,8 +43,9 @@ public static class PlaylistsPreview
         var navigator = game.Engine.Scenes.Find<MenuNavigator>()!;
         game.ClickOn(navigator.playlistNav!.SceneObject.RequireComponent<UiRect>());
         var screen = navigator.playlistController!;
+        void settle() => game.WaitForWorker(() => screen.currentRoutines.All(r => r.IsDone));
         game.RunUntil(() => screen.songItems.Count > 0);
-        game.Frames(60);
+        settle();
         switch (moment)
         {
             case Moment.Chosen:
@@ -53,13 +55,21 @@ public static class PlaylistsPreview
                 break;
             case Moment.Creating:
                 game.ClickOn(screen.createButton.RequireComponent<UiRect>());
+                game.Frames(40);
+                break;
+            case Moment.Refused:
+                game.ClickOn(screen.createButton.RequireComponent<UiRect>());
+                game.Frames(40);
+                game.Type("Road trip");
+                game.Press(Quorin.Platform.Input.Key.Enter);
                 game.Frames(20);
                 break;
             case Moment.Site:
                 game.ClickOn(screen.locationPickers[1].RequireComponent<UiRect>());
                 game.WaitForWorker(() => screen.items.Count > 0);
+                settle();
                 game.ClickOn(screen.items[0].SceneObject.RequireComponent<UiRect>());
-                game.WaitForWorker(() => screen.items[0].playlist.playListType == Quorin.Library.PlayListType.REMOTE_FETCHED);
+                settle();
                 game.Frames(30);
                 break;
             case Moment.Unreachable:

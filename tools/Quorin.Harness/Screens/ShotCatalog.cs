@@ -34,6 +34,7 @@ public static class ShotCatalog
             yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));
             yield return new Shot($"playlists-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g));
             yield return new Shot($"playlists-creating-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Creating));
+            yield return new Shot($"playlists-refused-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Refused));
             yield return new Shot($"playlists-site-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Site));
             yield return new Shot($"playlists-unreachable-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Unreachable));
             yield return new Shot($"catalogue-{t}", theme, 1280, 720, g => CataloguePreview.Load(g));

@@ -111,6 +111,10 @@ public class TextField : UiGraphic, ILayoutContent, IPointerDownHandler, IBeginD
     /// <summary>Raised with the text when Enter is pressed in a single-line field.</summary>
     public event Action<string>? OnSubmit;
 
+    /// <summary>Raised when the focused field loses the focus to a selection elsewhere, as a click outside it
+    /// makes; not when its object is switched off.</summary>
+    public event Action? OnFocusLost;
+
     /// <summary>Selects from <paramref name="anchor"/> to <paramref name="caret"/>.</summary>
     public void Select(int anchor, int caret)
     {
@@ -166,7 +170,15 @@ public class TextField : UiGraphic, ILayoutContent, IPointerDownHandler, IBeginD
         Wake();
     }
 
-    public virtual void OnDeselect() => Unfocus();
+    public virtual void OnDeselect()
+    {
+        var had = focused;
+        Unfocus();
+        if (had)
+        {
+            OnFocusLost?.Invoke();
+        }
+    }
 
     public virtual void OnKeyboard(InputState input)
     {

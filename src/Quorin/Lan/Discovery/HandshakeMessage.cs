@@ -76,6 +76,25 @@ public sealed class HandshakeMessage
     /// <summary>Reads a record.</summary>
     /// <exception cref="System.Text.Json.JsonException">The text is not such a record.</exception>
     public static HandshakeMessage fromJson(string text) => Json.Read<HandshakeMessage>(text, DiscoveryJson.Default);
+
+    /// <summary>The record of a text from the network, or null when it is not one that a phone can use: not a record,
+    /// or one without an identity or without an IPv4 address to connect to.</summary>
+    public static HandshakeMessage? fromNetwork(string text)
+    {
+        HandshakeMessage record;
+        try
+        {
+            record = fromJson(text);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+        var usable = record.networkId.Length > 0
+            && System.Net.IPAddress.TryParse(record.ipAddress, out var address)
+            && address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork;
+        return usable ? record : null;
+    }
 }
 
 /// <summary>Generated JSON metadata of the discovery record.</summary>

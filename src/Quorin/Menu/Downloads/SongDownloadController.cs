@@ -37,7 +37,7 @@ public sealed class SongDownloadController : Component
     /// <summary>The line of help shown while the queue is empty.</summary>
     public SceneObject? queueHelp;
 
-    /// <summary>The links in progress; a test or the screen's owner waits on them.</summary>
+    /// <summary>The link in progress; a test or the screen's owner waits on it.</summary>
     public Routine? linkRoutine;
 
     private static DownloadQueueManager queue => DownloadQueueManager.instance;
@@ -80,7 +80,8 @@ public sealed class SongDownloadController : Component
         searchPanel.restart();
     }
 
-    /// <summary>Takes up a song or playlist link of the launch, once.</summary>
+    /// <summary>Takes up a song or playlist link of the launch, once. The link is carried out by the download
+    /// queue, which outlives the screen, so that leaving the screen before its songs are queued drops none.</summary>
     public void checkDownload()
     {
         var bridge = Vibrator.instance;
@@ -89,13 +90,13 @@ public sealed class SongDownloadController : Component
             Log.Info("Downloading: " + id);
             bridge.desiredSongId = null;
             bridge.clearIntent();
-            linkRoutine = StartRoutine(downloadSingleSongRoutine(id));
+            linkRoutine = queue.StartRoutine(downloadSingleSongRoutine(id));
         }
         if (bridge.desiredPlaylistUrl is { } address)
         {
             bridge.desiredPlaylistUrl = null;
             bridge.clearIntent();
-            linkRoutine = StartRoutine(downloadPlaylistRoutine(address));
+            linkRoutine = queue.StartRoutine(downloadPlaylistRoutine(address));
         }
     }
 

@@ -71,6 +71,15 @@ public sealed class PlaylistController : Component
     /// <summary>The routines of the screen's loading; a new one stops those before it.</summary>
     public List<Routine> currentRoutines = new();
 
+    /// <summary>The source pickers, the list column, the song card and the bar of the chosen songs.</summary>
+    public SlideIn sourceSlideIn = null!;
+    public SlideIn playlistContainerSlidein = null!;
+    public SlideIn songContainerSlidein = null!;
+    public SlideIn actionSlideIn = null!;
+
+    /// <summary>The new list's row while it is being named.</summary>
+    public PlaylistItem? creatingRow;
+
     /// <summary>Opens the screen.</summary>
     public void init()
     {
@@ -80,7 +89,7 @@ public sealed class PlaylistController : Component
         }
         selectedSongs.Clear();
         changeState(PlayListState.SELECTING);
-        startRoutineWithCancel(initRoutine());
+        startRoutineWithCancel(initRoutine(runLeftSlideIn: true));
     }
 
     /// <summary>A source picker.</summary>
@@ -91,6 +100,13 @@ public sealed class PlaylistController : Component
             return;
         }
         playlistLocation = (PlayListLocation)location;
+        if (creatingRow is { } naming)
+        {
+            // The row goes with the others; the name typed so far is still taken, as the row leaves.
+            naming.onCreateSuccess = naming.onCreateCancel = null;
+            naming.SceneObject.Destroy();
+            creatingRow = null;
+        }
         clearSongRows();
         foreach (var item in items)
         {
@@ -102,16 +118,23 @@ public sealed class PlaylistController : Component
         selectedList = null;
         actionBar.SetActive(false);
         changeState(PlayListState.SELECTING);
-        startRoutineWithCancel(initRoutine());
+        startRoutineWithCancel(initRoutine(runLeftSlideIn: false));
     }
 
     /// <summary>The retry of a list column that could not be had.</summary>
-    public void retry() => startRoutineWithCancel(initRoutine());
+    public void retry() => startRoutineWithCancel(initRoutine(runLeftSlideIn: false));
 
     public void OnMoveInit()
     {
         changeState(PlayListState.MOVING);
-        showBar(movingActions);
+        var selectedSlide = selectedActions.RequireComponent<SlideIn>();
+        selectedSlide.runSlideOut(() =>
+        {
+            selectedActions.SetActive(false);
+            selectedSlide.runSlideInImmediate();
+            movingActions.SetActive(true);
+            movingActions.RequireComponent<SlideIn>().runSlideIn();
+        });
     }
 
     public void OnMoveConfirm()
@@ -130,8 +153,12 @@ public sealed class PlaylistController : Component
             selectedSongs = new();
             onListClick(target, forceReload: true);
         }
-        actionBar.SetActive(false);
-        showBar(selectedActions);
+        actionSlideIn.runSlideOut(() =>
+        {
+            actionBar.SetActive(false);
+            selectedActions.SetActive(true);
+            movingActions.SetActive(false);
+        });
     }
 
     public void OnMoveCancel()
@@ -139,7 +166,15 @@ public sealed class PlaylistController : Component
         changeState(PlayListState.SELECTING);
         var list = selectedList?.playlist;
         selectedSongs.RemoveAll(s => list is null || !list.songs.Contains(s));
-        showBar(selectedActions);
+        movingActions.RequireComponent<SlideIn>().runSlideOut(() =>
+        {
+            selectedActions.SetActive(true);
+            movingActions.SetActive(false);
+            if (selectedSongs.Count > 0)
+            {
+                selectedActions.RequireComponent<SlideIn>().runSlideIn();
+            }
+        });
         refreshSelection();
     }
 
@@ -156,6 +191,7 @@ public sealed class PlaylistController : Component
             }
         }
         selectedSongs = new();
+        hideActionBar();
         refreshSelection();
     }
 
@@ -172,6 +208,7 @@ public sealed class PlaylistController : Component
         changeState(PlayListState.CREATING);
         var row = playlistItemTemplate();
         playlistContainer.Add(row.SceneObject);
+        creatingRow = row;
         row.InitPending(onCreateSuccess, onCreateCancel);
         StartRoutine(scrollToEnd());
     }
@@ -271,7 +308,12 @@ public sealed class PlaylistController : Component
             row.select();
             if (selectedSongs.Count == 1)
             {
-                showBar(selectedList?.playlist.isRemote() == true ? downloadActions : selectedActions);
+                var bar = selectedList?.playlist.isRemote() == true ? downloadActions : selectedActions;
+                selectedActions.SetActive(bar == selectedActions);
+                movingActions.SetActive(false);
+                downloadActions.SetActive(bar == downloadActions);
+                actionBar.SetActive(true);
+                actionSlideIn.runSlideIn();
             }
         }
         refreshSelection();
@@ -298,19 +340,22 @@ public sealed class PlaylistController : Component
         }
     }
 
-    /// <summary>Brings the new list's editor, the last row, into view once it has been laid out.</summary>
+    /// <summary>Keeps the new list's editor, the last row, in view while it grows.</summary>
     private IEnumerator scrollToEnd()
     {
-        yield return null;
-        if (playlistScrollRect is not null)
+        for (var i = 0; i <= PlaylistItem.heightFrames && playlistScrollRect is not null; i++)
         {
+            yield return null;
             playlistScrollRect.VerticalNormalizedPosition = 0;
         }
     }
 
-    private IEnumerator initRoutine()
+    private IEnumerator initRoutine(bool runLeftSlideIn)
     {
         createButton.SetActive(playlistLocation == PlayListLocation.LOCAL);
+        actionBar.SetActive(false);
+        playlistContainerSlidein.SceneObject.SetActive(false);
+        songsCard.SetActive(false);
         for (var i = 0; i < locationPickers.Length; i++)
         {
             var picked = i == (int)playlistLocation || (i == 1 && playlistLocation == PlayListLocation.QUORIN);
@@ -329,7 +374,9 @@ public sealed class PlaylistController : Component
             listStateText.Text = PlaylistTexts.loading;
             listStateText.SceneObject.SetActive(true);
             listStateCard?.SetActive(true);
-            songsCard.SetActive(false);
+            // The column says that it is loading while the site is asked.
+            playlistContainerSlidein.SceneObject.SetActive(true);
+            playlistContainerSlidein.runSlideIn();
             yield return beastSaberLists.fetch();
             lists = beastSaberLists.lists;
             var unreachable = beastSaberLists.failure is not null;
@@ -338,7 +385,6 @@ public sealed class PlaylistController : Component
             listStateCard?.SetActive(lists.Count == 0);
             listRetry.SetActive(lists.Count == 0 && unreachable);
         }
-        songsCard.SetActive(lists.Count > 0);
         foreach (var list in lists)
         {
             if (playlistItemByPlaylist.ContainsKey(list))
@@ -351,6 +397,21 @@ public sealed class PlaylistController : Component
             items.Add(row);
             playlistItemByPlaylist[list] = row;
         }
+        if (runLeftSlideIn)
+        {
+            sourceSlideIn.runSlideIn();
+        }
+        if (!playlistContainerSlidein.SceneObject.ActiveSelf)
+        {
+            playlistContainerSlidein.SceneObject.SetActive(true);
+            playlistContainerSlidein.runSlideIn();
+        }
+        if (lists.Count > 0)
+        {
+            songsCard.SetActive(true);
+            songContainerSlidein.runSlideIn();
+        }
+        yield return Wait.ForSeconds(0.5);
         foreach (var row in items)
         {
             giveHandlers(row);
@@ -402,13 +463,21 @@ public sealed class PlaylistController : Component
             var flag = isQueuedOrInstalled(song);
             row.init(song, flag, flag);
             row.setShowStatusImage(list.isRemote());
+            songStateText.SceneObject.SetActive(false);
+            if (walk.hasNext())
+            {
+                currentRoutines.Add(row.StartRoutine(row.enterOrExitAnimationRoutine(enter: true, resize: false)));
+                yield return null;
+            }
+            else
+            {
+                yield return row.enterOrExitAnimationRoutine(enter: true, resize: false);
+            }
             row.SetOnClickHandler(onSongClick);
             if (selectedSongs.Contains(song))
             {
                 row.select();
             }
-            songStateText.SceneObject.SetActive(false);
-            yield return null;
             if (Engine.Time.DeltaExact > slowFrame)
             {
                 yield return null;
@@ -431,16 +500,17 @@ public sealed class PlaylistController : Component
 
     private void onCreateSuccess(PlaylistItem row)
     {
+        creatingRow = null;
         changeState(PlayListState.SELECTING);
+        onListClick(row);
+        playlistItemByPlaylist[row.playlist] = row;
         giveHandlers(row);
         items.Add(row);
-        playlistItemByPlaylist[row.playlist] = row;
-        row.selected = false;
-        onListClick(row);
     }
 
     private void onCreateCancel(PlaylistItem row)
     {
+        creatingRow = null;
         row.SceneObject.Destroy();
         changeState(PlayListState.SELECTING);
     }
@@ -482,12 +552,15 @@ public sealed class PlaylistController : Component
 
     private void deselectAll()
     {
+        if (selectedSongs.Count > 0)
+        {
+            hideActionBar();
+        }
         selectedSongs.Clear();
         foreach (var row in songItems)
         {
             row.deSelect();
         }
-        actionBar.SetActive(false);
     }
 
     private void refreshSelection()
@@ -495,17 +568,17 @@ public sealed class PlaylistController : Component
         songCounter.Text = selectedSongs.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (selectedSongs.Count == 0 && state == PlayListState.SELECTING)
         {
-            actionBar.SetActive(false);
+            hideActionBar();
         }
     }
 
-    private void showBar(SceneObject bar)
+    /// <summary>Slides the bar of the chosen songs out and hides it.</summary>
+    private void hideActionBar()
     {
-        selectedActions.SetActive(bar == selectedActions);
-        movingActions.SetActive(bar == movingActions);
-        downloadActions.SetActive(bar == downloadActions);
-        actionBar.SetActive(true);
-        refreshSelection();
+        if (actionBar.ActiveSelf)
+        {
+            actionSlideIn.runSlideOut(() => actionBar.SetActive(false));
+        }
     }
 
     private void clearSongRows()

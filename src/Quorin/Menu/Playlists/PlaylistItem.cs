@@ -1,3 +1,4 @@
+using System.Collections;
 using Quorin.Core;
 using Quorin.Library;
 using Quorin.Menu.Rows;
@@ -15,14 +16,26 @@ namespace Quorin.Menu.Playlists;
 
 /// <summary>
 /// One row of the playlists column: a list's name, and for a list of the playlist site its author, song count and
-/// cover. Selected, it shows the actions that fit the list: rename and delete for a custom list, download or sync
-/// and delete for a list of the site. It hosts the editor in which a new list is named or a list renamed, and
-/// makes the local copy of a list of the site. The screen gives it its handlers.
+/// cover. Selected, it grows to show the actions that fit the list: rename and delete for a custom list, download
+/// or sync and delete for a list of the site. It hosts the editor in which a new list is named or a list renamed,
+/// and makes the local copy of a list of the site. The screen gives it its handlers.
 /// </summary>
 public sealed class PlaylistItem : ThemeToggle
 {
     /// <summary>Seconds a refused name's message stays.</summary>
     public const double errorSeconds = 2;
+
+    /// <summary>Seconds after the name field loses the focus before the name is taken as typed.</summary>
+    public const double loseFocusSeconds = 0.5;
+
+    /// <summary>Frames of a change of height.</summary>
+    public const int heightFrames = 30;
+
+    /// <summary>Frames a cancelled new row waits, as its editor slides away, before it shrinks.</summary>
+    public const int cancelFrames = 15;
+
+    /// <summary>Frames a deleted row waits, as its title slides away, before it shrinks.</summary>
+    public const int deleteFrames = 25;
 
     public Action<PlaylistItem>? onClickHandler;
     public Action<PlaylistItem>? onDeleteHandler;
@@ -33,87 +46,175 @@ public sealed class PlaylistItem : ThemeToggle
     public Action<PlaylistItem>? onCancelDownload;
 
     public bool selected;
+
+    /// <summary>The editor has been confirmed or cancelled, so that a late loss of focus does not end it again.</summary>
     public bool createFinalized;
+
+    /// <summary>Share of the way to a new height over the frames of the change, both 0..1. It lands on 1 at the
+    /// last of the <see cref="heightFrames"/> frames, so that a row ends exactly at its height.</summary>
+    public Curve heightLerpCurve = Curve.EaseInOut(0, 0, (heightFrames - 1) / (float)heightFrames, 1);
+
     public PlayList playlist = null!;
 
+    public UiRect rowRect = null!;
     public Label mainTitleText = null!;
     public Label subtitleText = null!;
     public Panel panelImage = null!;
     public Image playlistImage = null!;
     public SceneObject cover = null!;
-    public SceneObject title = null!;
-    public SceneObject editBar = null!;
-    public SceneObject downloadBar = null!;
-    public SceneObject syncBar = null!;
-    public SceneObject editor = null!;
+
+    /// <summary>The top of the row, as tall as the unselected row: the title, or the name field.</summary>
+    public UiRect head = null!;
     public TextField textInput = null!;
     public Label createErrorText = null!;
     public PopUpController? deletePopup;
     public SongRowLook look = new();
-    public float currentSelectedPercentage;
 
+    public SlideIn titleSlideIn = null!;
+    public SlideIn textboxSlideIn = null!;
+    public SlideIn createErrorSlideIn = null!;
+
+    /// <summary>Cancel and save of the editor.</summary>
+    public SlideIn createSlideIn = null!;
+
+    /// <summary>Rename and delete of a custom list.</summary>
+    public SlideIn editSlideIn = null!;
+    public SlideIn downloadSlideIn = null!;
+    public SlideIn syncSlideIn = null!;
+
+    public float currentSelectedPercentage;
+    public int unselectedHeight = 90;
+    public int selectedHeight = 155;
+
+    private Routine? heightRoutine;
     private Routine? errorRoutine;
+    private Routine? loseFocusRoutine;
+
+    /// <summary>The end of a delete or of a cancelled new row while its row shrinks away; run at once when the
+    /// screen is left before the row has gone.</summary>
+    private Action? leaving;
+
+    /// <summary>Parts of the row show and hide without sliding, as the screen is left.</summary>
+    private bool atOnce;
+
+    /// <summary>The name editor is open: neither a name has been taken nor the editor cancelled.</summary>
+    private bool editing;
+
+    public SceneObject title => titleSlideIn.SceneObject;
+
+    public SceneObject editor => createSlideIn.SceneObject;
+
+    public SceneObject editBar => editSlideIn.SceneObject;
+
+    public SceneObject downloadBar => downloadSlideIn.SceneObject;
+
+    public SceneObject syncBar => syncSlideIn.SceneObject;
+
+    /// <summary>Whether the row is on its way out, deleted or cancelled.</summary>
+    public bool isLeaving => leaving is not null;
 
     private bool isDark => CrossSceneDataStorage.instance.settingReadOnly.theme == Theme.DARK;
+
+    private Color selectedPanelColor => isDark ? look.selectedImageColorDark : look.selectedImageColorLight;
+
+    private Color unselectedPanelColor => isDark ? look.unselectedImageColorDark : look.unselectedImageColorLight;
 
     /// <summary>Shows <paramref name="list"/>, unselected.</summary>
     public void Init(PlayList list)
     {
+        show(titleSlideIn, animated: false);
+        foreach (var s in (SlideIn[])[textboxSlideIn, createSlideIn, editSlideIn, downloadSlideIn, syncSlideIn, createErrorSlideIn])
+        {
+            s.SceneObject.SetActive(false);
+        }
         playlist = list;
         mainTitleText.Text = list.name;
-        title.SetActive(true);
-        editor.SetActive(false);
-        createErrorText.Text = "";
-        var remote = list.isRemote();
-        cover.SetActive(remote);
-        subtitleText.SceneObject.SetActive(remote);
-        if (remote && list.pendingList is { } entry)
-        {
-            subtitleText.Text = PlaylistTexts.songCount(entry.playlistAuthor, entry.playlistSongCount);
-            playlistImage.Texture = PlaylistCover.decode(entry.image);
-            playlistImage.Enabled = playlistImage.Texture is not null;
-        }
-        showBars();
+        cover.SetActive(false);
+        subtitleText.SceneObject.SetActive(false);
         setSelectedPercentage(0);
+        if (list.playListType is PlayListType.REMOTE_PENDING or PlayListType.REMOTE_FETCHED)
+        {
+            cover.SetActive(true);
+            subtitleText.SceneObject.SetActive(true);
+            unselectedHeight = 150;
+            selectedHeight = 210;
+            if (list.pendingList is { } entry)
+            {
+                subtitleText.Text = PlaylistTexts.songCount(entry.playlistAuthor, entry.playlistSongCount);
+                playlistImage.Texture = PlaylistCover.decode(entry.image);
+                playlistImage.Enabled = playlistImage.Texture is not null;
+            }
+        }
+        else if (list.playListType is PlayListType.DEFAULT or PlayListType.HIDDEN)
+        {
+            selectedHeight = unselectedHeight;
+        }
+        head.PreferredHeight = unselectedHeight;
+        rowRect.MinHeight = unselectedHeight;
     }
 
     /// <summary>Starts the editor of a new list under the next free name.</summary>
     public void InitPending(Action<PlaylistItem> success, Action<PlaylistItem> cancel)
     {
         playlist = new PlayList(PlayListType.PENDING, null, FileCache.instance.getNextPlaylistName());
-        onCreateSuccess = success;
-        onCreateCancel = cancel;
+        foreach (var s in (SlideIn[])[titleSlideIn, editSlideIn, downloadSlideIn, syncSlideIn, createSlideIn, createErrorSlideIn])
+        {
+            s.SceneObject.SetActive(false);
+        }
         cover.SetActive(false);
         subtitleText.SceneObject.SetActive(false);
-        createErrorText.Text = "";
-        selected = true;
-        openEditor();
+        mainTitleText.Text = playlist.name;
+        textInput.Text = playlist.name;
+        head.PreferredHeight = unselectedHeight;
+        rowRect.MinHeight = unselectedHeight;
+        createFinalized = false;
+        editing = true;
+        show(textboxSlideIn);
+        focusName();
+        select(() => show(createSlideIn));
+        onCreateSuccess = success;
+        onCreateCancel = cancel;
         setSelectedPercentage(1);
     }
 
-    public void select()
+    /// <summary>Selects the row: it takes the selected colours, grows, and shows the bar that fits its list; then
+    /// <paramref name="doneCallback"/>. A selected row only calls <paramref name="doneCallback"/>.</summary>
+    public void select(Action? doneCallback = null)
     {
+        if (selected)
+        {
+            doneCallback?.Invoke();
+            return;
+        }
+        startHeightRoutine(doSelectRoutine(1, () =>
+        {
+            if (fittingBar() is { } bar)
+            {
+                show(bar);
+            }
+            doneCallback?.Invoke();
+        }));
         selected = true;
-        setSelectedPercentage(1);
-        showBars();
     }
 
     public void deSelect()
     {
-        selected = false;
-        setSelectedPercentage(0);
-        if (editor.ActiveSelf && playlist.playListType != PlayListType.PENDING)
+        startHeightRoutine(doSelectRoutine(0, null));
+        hide(editSlideIn);
+        hide(downloadSlideIn);
+        hide(syncSlideIn);
+        if (editor.ActiveSelf)
         {
-            exitEditView();
+            hide(textboxSlideIn);
+            hide(createSlideIn);
+            show(titleSlideIn);
         }
-        showBars();
+        selected = false;
     }
 
     public void setSelectedPercentage(float factor)
     {
-        var from = isDark ? look.unselectedImageColorDark : look.unselectedImageColorLight;
-        var to = isDark ? look.selectedImageColorDark : look.selectedImageColorLight;
-        panelImage.Color = Color.Lerp(from, to, factor);
+        panelImage.Color = Color.Lerp(unselectedPanelColor, selectedPanelColor, factor);
         panelImage.BorderColor = Color.Lerp(look.unselectedBorderColor, look.selectedBorderColor, factor);
         currentSelectedPercentage = factor;
     }
@@ -122,74 +223,98 @@ public sealed class PlaylistItem : ThemeToggle
 
     public void OnClick()
     {
-        if (!editor.ActiveSelf)
+        if (!editor.ActiveSelf && !isLeaving)
         {
             onClickHandler?.Invoke(this);
         }
     }
 
+    /// <summary>The rename button: the title gives way to the name field, filled with the list's name.</summary>
     public void OnEdit()
     {
+        hide(titleSlideIn);
+        hide(editSlideIn);
+        show(textboxSlideIn);
+        show(createSlideIn);
         createFinalized = false;
-        openEditor();
+        editing = true;
+        textInput.Text = playlist.name;
+        focusName();
     }
 
     /// <summary>The editor's save button and the Enter key.</summary>
     public void OnConfirmFromUI()
     {
-        if (createFinalized)
-        {
-            return;
-        }
-        var name = textInput.Text;
+        createFinalized = true;
         if (playlist.playListType == PlayListType.PENDING)
         {
-            if (PlaylistEdits.create(FileCache.instance, name, out var refusal) is not { } list)
-            {
-                rejectCreate(refusal!);
-                return;
-            }
-            createFinalized = true;
-            playlist = list;
-            mainTitleText.Text = list.name;
-            exitEditView();
-            onCreateSuccess?.Invoke(this);
-            onCreateSuccess = onCreateCancel = null;
-            return;
+            OnConfirmCreate();
         }
-        if (PlaylistEdits.rename(FileCache.instance, playlist, name) is { } refused)
+        else
         {
-            rejectCreate(refused);
-            return;
+            OnConfirmRename();
         }
-        createFinalized = true;
-        var renamed = mainTitleText.Text != playlist.name;
-        mainTitleText.Text = playlist.name;
-        exitEditView();
-        if (renamed)
-        {
-            onRenameHandler?.Invoke(this);
-        }
+    }
+
+    /// <summary>The name field lost the focus: unless the editor is ended by then, the name is taken as typed a
+    /// moment later, and a name that cannot be taken ends the editor as a cancel would.</summary>
+    public void OnLoseFocus()
+    {
+        Log.Info("Lose Focus");
+        StopRoutine(loseFocusRoutine);
+        loseFocusRoutine = StartRoutine(loseFocus());
     }
 
     public void OnCancelCreate()
     {
+        Log.Info("Cancel create");
         createFinalized = true;
-        if (playlist.playListType != PlayListType.PENDING)
+        StartRoutine(cancelRoutine());
+    }
+
+    /// <summary>Makes the new list under the typed name; a name that cannot be used shows why.</summary>
+    /// <returns>Whether the list was made.</returns>
+    public bool OnConfirmCreate()
+    {
+        Log.Info("Confirm create");
+        if (PlaylistEdits.create(FileCache.instance, textInput.Text, out var refusal) is not { } list)
         {
-            exitEditView();
-            return;
+            rejectCreate(refusal!);
+            return false;
         }
-        onCreateCancel?.Invoke(this);
+        playlist = list;
+        exitEditView();
+        mainTitleText.Text = list.name;
+        onCreateSuccess?.Invoke(this);
         onCreateSuccess = onCreateCancel = null;
+        return true;
+    }
+
+    /// <summary>Renames the list to the typed name; its own name closes the editor and changes nothing.</summary>
+    /// <returns>Whether the name was taken.</returns>
+    public bool OnConfirmRename()
+    {
+        var name = textInput.Text;
+        var unchanged = name == playlist.name;
+        if (PlaylistEdits.rename(FileCache.instance, playlist, name) is { } refused)
+        {
+            rejectCreate(refused);
+            return false;
+        }
+        mainTitleText.Text = playlist.name;
+        if (!unchanged)
+        {
+            onRenameHandler?.Invoke(this);
+        }
+        exitEditView();
+        return true;
     }
 
     /// <summary>Downloads a list of the site into a new local copy.</summary>
     public void OnDownload()
     {
-        if (FileCache.instance.createLocalCopy(playlist) is { } copy)
+        if (createLocalList() is { } copy)
         {
-            showBars();
             onDownload?.Invoke(this, copy);
         }
     }
@@ -204,7 +329,7 @@ public sealed class PlaylistItem : ThemeToggle
     }
 
     /// <summary>The local copy of a list of the site, made when there is none; null when it cannot be made.</summary>
-    public PlayList? getOrCreateLocalList() => getLocalCopy() ?? FileCache.instance.createLocalCopy(playlist);
+    public PlayList? getOrCreateLocalList() => getLocalCopy() ?? createLocalList();
 
     /// <summary>Deletes the custom list, or the local copy of a list of the site, asking first when songs would
     /// go.</summary>
@@ -213,7 +338,7 @@ public sealed class PlaylistItem : ThemeToggle
         var songs = (playlist.isRemote() ? getLocalCopy()?.songs : playlist.songs)?.Count ?? 0;
         if (songs == 0 || deletePopup is null)
         {
-            delete();
+            StartRoutine(deleteRoutine());
             return;
         }
         var popup = deletePopup;
@@ -221,12 +346,147 @@ public sealed class PlaylistItem : ThemeToggle
             () =>
             {
                 popup.deactivate();
-                delete();
+                StartRoutine(deleteRoutine());
             },
             popup.deactivate);
     }
 
-    private void delete()
+    /// <summary>Ends at once a delete or a cancel whose row is still shrinking away, as when the screen is left.</summary>
+    public void finishLeaving()
+    {
+        if (leaving is { } end)
+        {
+            leaving = null;
+            StopRoutine(heightRoutine);
+            rowRect.MinHeight = 0;
+            end();
+        }
+    }
+
+    /// <summary>Leaving the screen takes the focus from the name field: the name is taken as typed at once, even
+    /// one refused before, and ends the editor as a cancel would when it cannot be taken; a row on its way out
+    /// goes.</summary>
+    protected override void onDisabled()
+    {
+        StopRoutine(loseFocusRoutine);
+        loseFocusRoutine = null;
+        atOnce = true;
+        try
+        {
+            if (editing)
+            {
+                takeTypedName();
+            }
+            StopRoutine(errorRoutine);
+            errorRoutine = null;
+            hide(createErrorSlideIn);
+            finishLeaving();
+        }
+        finally
+        {
+            atOnce = false;
+        }
+    }
+
+    private PlayList? createLocalList()
+    {
+        if (FileCache.instance.createLocalCopy(playlist) is not { } copy)
+        {
+            return null;
+        }
+        hide(downloadSlideIn);
+        show(syncSlideIn);
+        return copy;
+    }
+
+    private PlayList? getLocalCopy() => playlist.key is { Length: > 0 } key ? FileCache.instance.getLocalPlaylistByKey(key) : null;
+
+    /// <summary>The bar a selected row shows, or null for a list that has none.</summary>
+    private SlideIn? fittingBar() => playlist.playListType switch
+    {
+        PlayListType.LOCAL_CUSTOM => editSlideIn,
+        _ when playlist.isRemote() => getLocalCopy() is null ? downloadSlideIn : syncSlideIn,
+        _ => null,
+    };
+
+    private void focusName()
+    {
+        Engine.Scenes.Find<EventSystem>()?.Select(textInput.SceneObject);
+        textInput.Select(0, textInput.Text.Length);
+    }
+
+    private void exitEditView()
+    {
+        editing = false;
+        hide(textboxSlideIn);
+        hide(createSlideIn);
+        show(titleSlideIn);
+        if (selected)
+        {
+            show(editSlideIn);
+        }
+    }
+
+    private void rejectCreate(string error)
+    {
+        createErrorText.Text = error;
+        StopRoutine(errorRoutine);
+        errorRoutine = null;
+        show(createErrorSlideIn);
+        createErrorSlideIn.runSlideIn(() => errorRoutine = StartRoutine(exitErrorRoutine()));
+    }
+
+    private IEnumerator exitErrorRoutine()
+    {
+        yield return Wait.ForSeconds(errorSeconds);
+        hide(createErrorSlideIn);
+        errorRoutine = null;
+    }
+
+    private IEnumerator loseFocus()
+    {
+        yield return Wait.ForSeconds(loseFocusSeconds);
+        loseFocusRoutine = null;
+        if (!createFinalized)
+        {
+            takeTypedName();
+        }
+    }
+
+    /// <summary>Ends the editor with the name as typed, or as a cancel would when the name cannot be taken.</summary>
+    private void takeTypedName()
+    {
+        var taken = playlist.playListType == PlayListType.PENDING ? OnConfirmCreate() : OnConfirmRename();
+        if (!taken)
+        {
+            OnCancelCreate();
+        }
+    }
+
+    private IEnumerator cancelRoutine()
+    {
+        editing = false;
+        hide(textboxSlideIn);
+        hide(createSlideIn);
+        if (playlist.playListType != PlayListType.PENDING)
+        {
+            show(titleSlideIn);
+            if (selected)
+            {
+                show(editSlideIn);
+            }
+            yield break;
+        }
+        leaving = () =>
+        {
+            onCreateCancel?.Invoke(this);
+            onCreateSuccess = onCreateCancel = null;
+        };
+        yield return frames(cancelFrames);
+        yield return shrinkAway();
+    }
+
+    private IEnumerator deleteRoutine()
     {
         if (playlist.isRemote())
         {
@@ -235,55 +495,94 @@ public sealed class PlaylistItem : ThemeToggle
                 DownloadQueueManager.instance.cancelSong(song);
             }
             FileCache.instance.deletePlaylist(playlist);
-            showBars();
+            hide(syncSlideIn);
+            show(downloadSlideIn);
             onCancelDownload?.Invoke(this);
+            yield break;
+        }
+        hide(titleSlideIn);
+        hide(editSlideIn);
+        leaving = () =>
+        {
+            FileCache.instance.deletePlaylist(playlist);
+            onDeleteHandler?.Invoke(this);
+        };
+        yield return frames(deleteFrames);
+        yield return shrinkAway();
+    }
+
+    /// <summary>Shrinks the row to nothing, then ends its leaving.</summary>
+    private IEnumerator shrinkAway()
+    {
+        StopRoutine(heightRoutine);
+        heightRoutine = null;
+        yield return lerpHeight(0);
+        finishLeaving();
+    }
+
+    private IEnumerator doSelectRoutine(float target, Action? callback)
+    {
+        setSelectedPercentage(target);
+        callback?.Invoke();
+        yield return lerpHeight(Mathq.Lerp(unselectedHeight, selectedHeight, target));
+        heightRoutine = null;
+    }
+
+    /// <summary>Moves the row's height from where it is to <paramref name="targetHeight"/> over
+    /// <see cref="heightFrames"/> frames.</summary>
+    private IEnumerator lerpHeight(float targetHeight)
+    {
+        var start = rowRect.MinHeight;
+        for (var i = 0; i < heightFrames; i++)
+        {
+            rowRect.MinHeight = Mathq.Lerp(start, targetHeight, heightLerpCurve.Evaluate(i / (float)heightFrames));
+            yield return null;
+        }
+    }
+
+    private void startHeightRoutine(IEnumerator routine)
+    {
+        if (isLeaving)
+        {
             return;
         }
-        FileCache.instance.deletePlaylist(playlist);
-        onDeleteHandler?.Invoke(this);
+        StopRoutine(heightRoutine);
+        heightRoutine = StartRoutine(routine);
     }
 
-    private PlayList? getLocalCopy() => playlist.key is { Length: > 0 } key ? FileCache.instance.getLocalPlaylistByKey(key) : null;
-
-    private void openEditor()
+    private static IEnumerator frames(int count)
     {
-        title.SetActive(false);
-        editor.SetActive(true);
-        textInput.Text = playlist.name;
-        Engine.Scenes.Find<EventSystem>()?.Select(textInput.SceneObject);
-        textInput.Select(0, playlist.name.Length);
-        showBars();
+        for (var i = 0; i < count; i++)
+        {
+            yield return null;
+        }
     }
 
-    private void exitEditView()
+    /// <summary>Shows a part of the row, sliding it in or, not <paramref name="animated"/>, at once.</summary>
+    private void show(SlideIn part, bool animated = true)
     {
-        editor.SetActive(false);
-        createErrorText.Text = "";
-        title.SetActive(true);
-        showBars();
+        part.SceneObject.SetActive(true);
+        if (animated && !atOnce)
+        {
+            part.runSlideIn();
+        }
+        else
+        {
+            part.runSlideInImmediate();
+        }
     }
 
-    private void showBars()
+    /// <summary>Slides a part of the row out, then hides it.</summary>
+    private void hide(SlideIn part)
     {
-        var open = selected && !editor.ActiveSelf;
-        editBar.SetActive(open && playlist.playListType == PlayListType.LOCAL_CUSTOM);
-        var remote = open && playlist.isRemote();
-        var copied = remote && getLocalCopy() is not null;
-        downloadBar.SetActive(remote && !copied);
-        syncBar.SetActive(copied);
-    }
-
-    private void rejectCreate(string error)
-    {
-        createErrorText.Text = error;
-        StopRoutine(errorRoutine);
-        errorRoutine = StartRoutine(hideError());
-    }
-
-    private System.Collections.IEnumerator hideError()
-    {
-        yield return Wait.ForSeconds(errorSeconds);
-        createErrorText.Text = "";
-        errorRoutine = null;
+        if (atOnce)
+        {
+            part.StopRoutine(part.slideInRoutineInstance);
+            part.SceneObject.SetActive(false);
+        }
+        else if (part.SceneObject.ActiveSelf)
+        {
+            part.runSlideOut(() => part.SceneObject.SetActive(false));
+        }
     }
 }

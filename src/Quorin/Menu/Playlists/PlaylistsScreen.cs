@@ -33,6 +33,11 @@ public static class PlaylistsScreen
     private const float RowsWidth = ListWidth - 12;
     private const float ActionHeight = 64;
 
+    /// <summary>Side margin of a list row's content.</summary>
+    private const float RowInset = 20;
+    private const float RowCover = 110;
+    private const float BarHeight = 44;
+
     public static PlaylistController Build(SongRowLook look, PopUpController deletePopup)
     {
         var controller = new PlaylistController { songItemTemplate = SongRowTemplate.For(look) };
@@ -45,6 +50,7 @@ public static class PlaylistsScreen
         };
         controller.locationPickers = pickers;
         var pickerRow = Ui.Row(12, pickers).Sized(height: PickerHeight);
+        controller.sourceSlideIn = Slide(pickerRow, new Vector3(0, 12, 0));
 
         var lists = Scrolling("Lists", out controller.playlistContainer, out controller.playlistScrollRect);
         lists.RequireComponent<UiRect>().FlexibleHeight = 1;
@@ -57,6 +63,7 @@ public static class PlaylistsScreen
         var stateCard = Ui.Card(RowsWidth - 40, stateColumn);
         listArea.Add(lists, stateCard.Centered(new Vector2(0.5f, 0.6f)));
         controller.listStateCard = stateCard;
+        controller.playlistContainerSlidein = Slide(listArea, new Vector3(-24, 0, 0));
         lists.RequireComponent<UiRect>().Fill();
 
         controller.createButton = Ui.MainButton(PlaylistTexts.create, controller.OnCreate).Sized(RowsWidth, Ui.ControlHeight);
@@ -85,8 +92,9 @@ public static class PlaylistsScreen
         cardRect.Fill(new Thickness(0, Top, SongsRight, Bottom));
         cardRect.AnchorMin = new Vector2(1, 0);
         cardRect.OffsetMin = new Vector2(-SongsRight - SongsWidth, Bottom);
+        controller.songContainerSlidein = Slide(card, new Vector3(24, 0, 0));
 
-        controller.playlistItemTemplate = () => Row(look, controller, deletePopup);
+        controller.playlistItemTemplate = () => Row(look, deletePopup);
         controller.songsCard = card;
         root.Add(left, card);
         root.AddComponent(controller);
@@ -94,58 +102,87 @@ public static class PlaylistsScreen
         return controller;
     }
 
-    /// <summary>One list row: cover, title and subtitle, the bars of actions, and the name editor.</summary>
-    private static PlaylistItem Row(SongRowLook look, PlaylistController controller, PopUpController deletePopup)
+    /// <summary>One list row: its head, with the title (and cover) or the name field, over the bars of actions that
+    /// the row shows when it grows. The row's height is its own: what does not fit is cut off.</summary>
+    private static PlaylistItem Row(SongRowLook look, PopUpController deletePopup)
     {
         var item = new PlaylistItem { look = look, deletePopup = deletePopup };
         var o = Ui.Node("Playlist row");
-        var panel = o.AddComponent(new Panel { Radius = 14, BorderWidth = 1.5f });
-        item.panelImage = panel;
-        o.AddComponent(new LayoutGroup { Padding = new Thickness(18, 14), Gap = 10 });
+        item.rowRect = o.RequireComponent<UiRect>();
+        item.rowRect.PreferredHeight = 0;
+        item.panelImage = o.AddComponent(new Panel { Radius = 14, BorderWidth = 1.5f });
+        o.AddComponent<Mask>();
+        o.AddComponent(new LayoutGroup());
         var button = Ui.Pressable(o, 14, 1.5f, c => (Color.Clear, c.Hover.WithAlpha(0.7f), c.Pressed.WithAlpha(0.8f)), out var veil);
         veil.RequireComponent<UiRect>().IgnoreLayout = true;
         button.OnClick += item.OnClick;
 
-        item.cover = Ui.CoverFrame(10, out item.playlistImage).Sized(56, 56);
+        item.cover = Ui.CoverFrame(12, out item.playlistImage).Sized(RowCover, RowCover);
         var name = Ui.Line(TextRoles.Row);
         item.mainTitleText = name.RequireComponent<Label>();
         var sub = Ui.Line(TextRoles.RowDetail, muted: true);
         item.subtitleText = sub.RequireComponent<Label>();
-        var names = Ui.Column(4, name, sub);
+        var names = Ui.Column(6, name, sub);
         names.RequireComponent<UiRect>().FlexibleWidth = 1;
-        item.title = Ui.Row(14, item.cover, names).Sized(height: 56);
-        item.title.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Center;
-
-        item.editBar = Actions(Ui.Button(PlaylistTexts.rename, item.OnEdit), Ui.Button(PlaylistTexts.delete, item.OnDelete));
-        item.downloadBar = Actions(Ui.MainButton(PlaylistTexts.download, item.OnDownload));
-        item.syncBar = Actions(Ui.Button(PlaylistTexts.delete, item.OnDelete), Ui.MainButton(PlaylistTexts.sync, item.OnSync));
+        var title = Ui.Row(18, item.cover, names);
+        title.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Center;
+        title.RequireComponent<UiRect>().Fill(new Thickness(RowInset, 0));
+        item.titleSlideIn = Slide(title, new Vector3(-16, 0, 0));
 
         var field = Ui.TextField("", _ => item.OnConfirmFromUI());
-        field.RequireComponent<UiRect>().FlexibleWidth = 1;
         item.textInput = field.RequireComponent<TextField>();
-        var error = Ui.Text("", TextRoles.RowDetail);
+        item.textInput.OnFocusLost += item.OnLoseFocus;
+        TopStrip(field, 12, Ui.ControlHeight);
+        item.textboxSlideIn = Slide(field, new Vector3(16, 0, 0));
+        var error = Ui.Line(TextRoles.RowDetail);
         error.AddComponent(new RoleThemeToggle { text = c => c.AccentTo });
-        error.RequireComponent<UiRect>().FlexibleWidth = 1;
         item.createErrorText = error.RequireComponent<Label>();
-        var buttons = Ui.Row(10, error,
-            Ui.Button(PlaylistTexts.cancel, item.OnCancelCreate).Sized(132, 44),
-            Ui.MainButton(PlaylistTexts.save, item.OnConfirmFromUI).Sized(132, 44)).Sized(height: 44);
-        buttons.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Center;
-        item.editor = Ui.Column(10, field, buttons);
+        TopStrip(error, 12 + Ui.ControlHeight + 4, 18, indent: 4);
+        item.createErrorSlideIn = Slide(error, new Vector3(0, 6, 0));
 
-        o.Add(veil, item.title, item.editor, item.editBar, item.downloadBar, item.syncBar);
+        var head = Ui.Node("Head");
+        head.Add(title, field, error);
+        item.head = head.RequireComponent<UiRect>();
+
+        item.editSlideIn = Bar(Ui.Button(PlaylistTexts.rename, item.OnEdit), Ui.Button(PlaylistTexts.delete, item.OnDelete));
+        item.downloadSlideIn = Bar(Ui.MainButton(PlaylistTexts.download, item.OnDownload));
+        item.syncSlideIn = Bar(Ui.Button(PlaylistTexts.delete, item.OnDelete), Ui.MainButton(PlaylistTexts.sync, item.OnSync));
+        item.createSlideIn = Bar(Ui.Button(PlaylistTexts.cancel, item.OnCancelCreate), Ui.MainButton(PlaylistTexts.save, item.OnConfirmFromUI));
+        var bars = Ui.Node("Bars").Sized(height: BarHeight);
+        bars.Add(item.editBar, item.downloadBar, item.syncBar, item.editor);
+
+        o.Add(veil, head, bars);
         o.AddComponent(item);
         item.onThemeSet(Core.CrossSceneDataStorage.instance.settingReadOnly.theme);
         return item;
     }
 
-    private static SceneObject Actions(params SceneObject[] buttons)
+    /// <summary>Places <paramref name="o"/> across the row's head, <paramref name="top"/> units below its top.</summary>
+    private static void TopStrip(SceneObject o, float top, float height, float indent = 0)
+    {
+        var rect = o.RequireComponent<UiRect>();
+        rect.AnchorMin = new Vector2(0, 1);
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(RowInset + indent, -top - height);
+        rect.OffsetMax = new Vector2(-RowInset, -top);
+    }
+
+    /// <summary>A bar of a row's buttons, at its right.</summary>
+    private static SlideIn Bar(params SceneObject[] buttons)
     {
         foreach (var b in buttons)
         {
-            b.Sized(132, 44);
+            b.Sized(132, BarHeight);
         }
-        return Ui.Row(10, [Ui.Spring(), .. buttons]).Sized(height: 44);
+        var bar = Ui.Row(10, [Ui.Spring(), .. buttons]);
+        bar.RequireComponent<UiRect>().Fill(new Thickness(RowInset, 0));
+        return Slide(bar, new Vector3(0, -10, 0));
+    }
+
+    private static SlideIn Slide(SceneObject o, Vector3 offset)
+    {
+        var group = o.AddComponent<CanvasGroup>();
+        return o.AddComponent(new SlideIn { canvasGroup = group, offset = offset, numFrames = 15, positionCurve = Curve.EaseInOut(0, 0, 1, 1) });
     }
 
     /// <summary>The bar under the songs: how many are chosen, and what can be done with them.</summary>
@@ -168,6 +205,11 @@ public static class PlaylistsScreen
             .Sized(height: ActionHeight);
         bar.RequireComponent<LayoutGroup>().CrossAlign = LayoutAlign.Center;
         controller.actionBar = bar;
+        controller.actionSlideIn = Slide(bar, new Vector3(0, -12, 0));
+        foreach (var actions in (SceneObject[])[controller.selectedActions, controller.movingActions, controller.downloadActions])
+        {
+            Slide(actions, new Vector3(16, 0, 0));
+        }
         bar.SetActive(false);
         return bar;
     }

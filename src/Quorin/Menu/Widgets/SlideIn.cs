@@ -8,7 +8,8 @@ namespace Quorin.Menu.Widgets;
 
 /// <summary>
 /// Slides and fades a panel in or out over <see cref="numFrames"/> frames: one step a frame, the first at once.
-/// The panel's rest position is captured in world space on first use and again whenever its parent has moved.
+/// The panel's rest position is captured in world space on first use and again whenever its parent has moved;
+/// a parent that moves during a slide, as a scrolled list does, takes the rest position with it.
 /// </summary>
 public sealed class SlideIn : Component
 {
@@ -72,6 +73,7 @@ public sealed class SlideIn : Component
         for (var i = 0; i <= frames; i++)
         {
             var t = i / (float)frames;
+            followParent();
             if (offset != Vector3.Zero)
             {
                 var share = positionCurve.Evaluate(t);
@@ -89,6 +91,17 @@ public sealed class SlideIn : Component
         if (slide == slideCount)
         {
             slideInRoutineInstance = null;
+        }
+    }
+
+    /// <summary>Moves the rest position by as much as the parent has moved since it was captured.</summary>
+    private void followParent()
+    {
+        var parent = SceneObject.Parent?.Transform.Position ?? Vector3.Zero;
+        if (originalPosition is { } rest && parent != lastTransformParentPosition)
+        {
+            originalPosition = rest + (parent - lastTransformParentPosition);
+            lastTransformParentPosition = parent;
         }
     }
 

@@ -200,6 +200,30 @@ public sealed class DownloadScreenTests
     }
 
     [Fact]
+    public async Task A_playlist_link_is_carried_on_when_the_player_leaves_the_catalogue_before_it_is_done()
+    {
+        await using var catalogue = new FakeCatalogue();
+        var a = catalogue.Add("5e01", new SmallSong { title = "Early" });
+        var b = catalogue.Add("5e02", new SmallSong { title = "Late" });
+        var late = "/api/maps/hash/" + b.Hash;
+        catalogue.Hold(late);
+        using var game = new HeadlessGame();
+        catalogue.Use(game);
+        game.Host.LaunchArguments = ["quorin://playlist/" + catalogue.AddPlaylist("Pair", "lumen", a, b)];
+        game.WithASong().StoreSettings(s => s.isNewUser = false).StartGame();
+        using var scope = game.Engine.Enter();
+        var navigator = game.Engine.Scenes.Find<Quorin.Menu.Navigation.MenuNavigator>()!;
+        game.WaitForWorker(() => navigator.beatsaverPanel!.ActiveSelf && catalogue.Requests.Any(r => r.Path == late));
+
+        // Over to the song list while the second song is still being looked up; the link is not dropped.
+        navigator.navigateToSongSelectionPanel();
+        game.RunUntil(() => !navigator.beatsaverPanel!.ActiveInHierarchy);
+        catalogue.Release(late);
+        game.WaitForWorker(() => Installed().Length == 3 && Queue.downloadQueue.Count == 0);
+        Assert.Equal(["Early", "Late", "Tune"], Installed());
+    }
+
+    [Fact]
     public async Task A_download_cut_off_part_way_installs_nothing_and_downloads_whole_when_tried_again()
     {
         await using var run = new CatalogueScreen();
