@@ -143,6 +143,11 @@ public sealed class NetworkManager : Component
     {
         networkId = Guid.NewGuid().ToString("D");
         networkDiscovery = GetComponent<NetworkDiscovery>();
+        if (networkDiscovery is HybridNetworkDiscovery hybrid)
+        {
+            // So that it never lists this device's own record.
+            hybrid.networkId = networkId;
+        }
         Engine.Singletons.Set(this);
     }
 }

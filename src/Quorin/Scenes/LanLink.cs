@@ -1,4 +1,5 @@
 using Quorin.Lan;
+using Quorin.Lan.Discovery;
 using Quorin.Platform.Scenes;
 
 namespace Quorin.Scenes;
@@ -12,6 +13,7 @@ public static class LanLink
         var link = new SceneObject(NetworkManager.objectName);
         link.AddComponent<NetworkManager>();
         link.AddComponent<NetworkMessenger>();
+        link.AddComponent<HybridNetworkDiscovery>();
         return link;
     }
 }

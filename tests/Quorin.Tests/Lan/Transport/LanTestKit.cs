@@ -63,18 +63,27 @@ internal sealed class LanGame : IDisposable
     public readonly ManualClock clock = new();
 
     /// <param name="address">The address the game binds to; a fresh one by default.</param>
-    /// <param name="alongside">A component to carry on the link's object, such as a discovery.</param>
-    public LanGame(IPAddress? address = null, Component? alongside = null)
+    /// <param name="discovery">The discovery on the link's object in place of the game's own; the game's own when
+    /// null.</param>
+    /// <param name="withoutDiscovery">A link with no discovery at all.</param>
+    public LanGame(IPAddress? address = null, Component? discovery = null, bool withoutDiscovery = false)
     {
         Address = address ?? LoopbackAddresses.Next();
         Game = new HeadlessGame();
         Game.Host.LocalAddress = Address;
         Game.Load("lan", scene =>
         {
-            var link = LanLink.Build();
-            if (alongside is not null)
+            if (discovery is null && !withoutDiscovery)
             {
-                link.AddComponent(alongside);
+                scene.Add(LanLink.Build());
+                return;
+            }
+            var link = new SceneObject(NetworkManager.objectName);
+            link.AddComponent<NetworkManager>();
+            link.AddComponent<NetworkMessenger>();
+            if (discovery is not null)
+            {
+                link.AddComponent(discovery);
             }
             scene.Add(link);
         });

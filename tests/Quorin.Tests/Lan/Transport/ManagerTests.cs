@@ -54,7 +54,7 @@ public sealed class ManagerTests
     private static (LanGame game, NotedDiscovery discovery) WithDiscovery(GameMode mode = GameMode.Phone)
     {
         var discovery = new NotedDiscovery();
-        var game = new LanGame(alongside: discovery);
+        var game = new LanGame(discovery: discovery);
         game.Game.Host.Mode = mode;
         return (game, discovery);
     }
@@ -137,7 +137,7 @@ public sealed class ManagerTests
     [Fact]
     public void Without_a_discovery_its_calls_do_nothing_and_its_flags_read_false()
     {
-        using var game = new LanGame();
+        using var game = new LanGame(withoutDiscovery: true);
         var manager = game.Manager;
 
         game.Inside(() =>
@@ -177,5 +177,37 @@ public sealed class ManagerTests
         Assert.False(phone.Manager.serverActive || phone.Messenger.serverActive);
         Assert.Same(record, phone.Manager.lastRemoteServer);
         tv.WaitFor(() => tv.Messenger.isConnected(phone.Key));
+    }
+
+    [Fact]
+    public void A_phone_finds_the_tv_it_hears_and_becomes_its_controller()
+    {
+        using var tv = new LanGame();
+        tv.Game.Host.Mode = GameMode.Tv;
+        using var phone = new LanGame();
+        tv.Inside(() =>
+        {
+            tv.Manager.startServer();
+            return 0;
+        });
+        phone.Inside(() =>
+        {
+            phone.Manager.startDiscoveryClient();
+            return 0;
+        });
+
+        HandshakeMessage? found = null;
+        phone.WaitFor(() =>
+        {
+            tv.Game.Frame();
+            found = phone.Manager.getServers().FirstOrDefault(s => s.networkId == tv.Manager.networkId);
+            return found is not null;
+        }, seconds: 15);
+        phone.Manager.connectAsClient(found!, userIntended: true);
+        phone.WaitFor(() => phone.Messenger.isConnected(tv.Key) && tv.Messenger.isConnected(phone.Key));
+
+        Assert.Equal(tv.Key, found!.ipAddress);
+        Assert.True(found.hasCapability(NetworkingCapability.REMOTE_DISPLAY));
+        Assert.True(tv.Manager.discoveryServerActive && phone.Manager.discoveryClientActive);
     }
 }
