@@ -130,10 +130,11 @@ internal sealed class LanGame : IDisposable
         }
     }
 
-    public T Inside<T>(Func<T> work)
+    /// <summary>Runs <paramref name="work"/> with this game's engine current, as the game's own calls run.</summary>
+    public void Inside(Action work)
     {
         using var scope = Game.Engine.Enter();
-        return work();
+        work();
     }
 
     public void Dispose() => Game.Dispose();

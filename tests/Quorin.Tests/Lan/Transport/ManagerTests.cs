@@ -95,11 +95,7 @@ public sealed class ManagerTests
         using var _ = game;
         var manager = game.Manager;
 
-        game.Inside(() =>
-        {
-            manager.startServer();
-            return 0;
-        });
+        game.Inside(() => manager.startServer());
 
         var record = discovery.advertised!;
         Assert.Equal(("headless", manager.networkId, game.Key), (record.networkName, record.networkId, record.ipAddress));
@@ -123,11 +119,7 @@ public sealed class ManagerTests
         using var _ = game;
         game.Game.Host.LocalAddress = null;
 
-        game.Inside(() =>
-        {
-            game.Manager.startServer();
-            return 0;
-        });
+        game.Inside(() => game.Manager.startServer());
 
         Assert.Null(discovery.advertised);
         Assert.False(game.Messenger.serverActive);
@@ -146,7 +138,6 @@ public sealed class ManagerTests
             manager.startDiscoveryClient();
             manager.stopDiscovery();
             manager.stopDiscoveryServer();
-            return 0;
         });
 
         Assert.Null(manager.networkDiscovery);
@@ -159,16 +150,8 @@ public sealed class ManagerTests
     {
         using var tv = new LanGame();
         using var phone = new LanGame();
-        tv.Inside(() =>
-        {
-            tv.Manager.startServer();
-            return 0;
-        });
-        phone.Inside(() =>
-        {
-            phone.Manager.startServer();
-            return 0;
-        });
+        tv.Inside(() => tv.Manager.startServer());
+        phone.Inside(() => phone.Manager.startServer());
         var record = new HandshakeMessage { networkName = "tv", networkId = tv.Manager.networkId, ipAddress = tv.Key };
 
         phone.Manager.connectAsClient(record, userIntended: true);
@@ -185,16 +168,8 @@ public sealed class ManagerTests
         using var tv = new LanGame();
         tv.Game.Host.Mode = GameMode.Tv;
         using var phone = new LanGame();
-        tv.Inside(() =>
-        {
-            tv.Manager.startServer();
-            return 0;
-        });
-        phone.Inside(() =>
-        {
-            phone.Manager.startDiscoveryClient();
-            return 0;
-        });
+        tv.Inside(() => tv.Manager.startServer());
+        phone.Inside(() => phone.Manager.startDiscoveryClient());
 
         HandshakeMessage? found = null;
         phone.WaitFor(() =>
