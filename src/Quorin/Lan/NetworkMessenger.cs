@@ -84,6 +84,7 @@ public sealed class NetworkMessenger : Component
         }
     }
 
+    // Made here, on the main thread, before any of the link's threads can ask for them.
     protected override void onCreate() => _ = datagrams;
 
     protected override void onStart() => StartRoutine(connectionKeepaliveRoutine());
