@@ -7,13 +7,17 @@ using Quorin.Platform.Scenes;
 using Quorin.Stage;
 using Quorin.Stage.Entry;
 using Quorin.Stage.Ribbons;
+using Quorin.Stage.Track;
 
 namespace Quorin.Scenes;
 
 /// <summary>
 /// The stage behind the menu. On the title, a square tunnel with its ribbons, lit and turned by a light show of its
-/// own; behind every other screen, a quiet tunnel of hexagons with helices round it that only turns now and then.
-/// Both stand where the play scene's stage stands before the player, so the title looks down the same tunnel.
+/// own; behind every other screen, a quiet tunnel of hexagons with helices round it that only turns now and then,
+/// and down its middle the floor track, faint, unlit and standing still, with one beat marker that runs along it
+/// toward the player again and again. Both stand where the play scene's stage stands before the player, so the
+/// title looks down the same tunnel and the track lies where it does in play. The title has no track: there it
+/// would hide the tunnel's lower lights and crowd the name.
 /// </summary>
 public static class MenuBackdrop
 {
@@ -52,6 +56,15 @@ public static class MenuBackdrop
     public static readonly RibbonTunnelSettings menuTunnel = new(Length: 80, Spacing: 3.2f, TwistPerMetre: 0.5f, TurnPerEvent: 30,
         TurnSpeed: 0.03f, UnwindSpeed: 0.012f, Ribbons: false, MenuMode: true);
 
+    /// <summary>Share of their alpha the menu's floor plates are drawn at: a faint floor, through which the tunnel's
+    /// lower lines still show.</summary>
+    public const float menuPlates = 0.5f;
+
+    /// <summary>The marker on the menu's floor track, in metres along it and metres a frame: from well beyond the
+    /// row's far end (52 m) to just behind its near end, a pass of under six seconds at 60 frames a second: about three
+    /// sweeping the row, the rest out of sight beyond it.</summary>
+    public const float menuMarkerFrom = 80, menuMarkerTo = -2, menuMarkerSpeed = 0.24f;
+
     /// <summary>Adds the backdrop to the menu scene; <paramref name="title"/> is the title screen.</summary>
     public static void Add(SceneManager scene, SceneObject title)
     {
@@ -80,10 +93,26 @@ public static class MenuBackdrop
         quiet.tunnel.darkAlphaAdjustment = menuDarkLines;
         quiet.tunnel.onThemeSet(theme);
         var helices = HelixRibbons.Build("Helices", theme, menuHelices);
-        menu.Add(quiet.root, helices.root);
+        var track = MenuTrack(theme);
+        menu.Add(quiet.root, helices.root, track.SceneObject);
         Show(menu, menuTempo, menuRound, MenuPattern(), quiet.tunnel, helices.controller);
 
-        return new Backdrops(title, [tunnel.tunnel], menu, [quiet.tunnel]);
+        return new Backdrops(title, [tunnel.tunnel], menu, [quiet.tunnel, track]);
+    }
+
+    /// <summary>The floor track down the quiet tunnel's middle, where it lies in play: standing still and unlit, with
+    /// one marker running along it toward the player again and again.</summary>
+    private static QuorinTrack MenuTrack(Theme theme)
+    {
+        var track = PlaySceneStage.Track(theme, menuPlates);
+        track.menuMode = true;
+        track.SceneObject.AddComponent(new LoopingHighlightableController
+        {
+            positionStart = menuMarkerFrom,
+            positionEnd = menuMarkerTo,
+            travelSpeed = menuMarkerSpeed,
+        });
+        return track;
     }
 
     /// <summary>Draws a tunnel's lights at <paramref name="lightShare"/> of their width, thin strokes whose glow stays

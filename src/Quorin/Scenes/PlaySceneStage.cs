@@ -34,19 +34,10 @@ public static class PlaySceneStage
         StageLights lights, SceneNavigator navigator)
     {
         var clock = new PlaySceneTrackClock(conductor, rotation);
-        var o = new SceneObject("Floor Track");
-        o.Transform.LocalPosition = new Vector3(0, PlayScene.floorY, trackZ);
-        var track = o.AddComponent(new QuorinTrack
-        {
-            trackSectionTemplate = TrackSectionTemplate.build(theme, sectionLength),
-            trackSectionLength = sectionLength,
-            defaultSpacing = sectionSpacing,
-            scalePerSegment = sectionGrowth,
-            maxLength = trackLength,
-            enterCurve = enterCurve,
-            songRenderer = clock,
-            rotationManager = clock,
-        });
+        var track = Track(theme);
+        track.songRenderer = clock;
+        track.rotationManager = clock;
+        var o = track.SceneObject;
         o.AddComponent(new HighlightTimer
         {
             songRenderer = clock,
@@ -55,12 +46,31 @@ public static class PlaySceneStage
             additioanlLookback = markerLookback,
             hintStartOffset = PlayScene.baseZ,
         });
-        track.genTracks();
         scene.Add(o);
 
         var place = scene.Add(new SceneObject("Stage Offset Light")).AddComponent<StagePlace>();
         lights.delayedLightController.offsetLightColorables.InsertRange(0, [track, place]);
         navigator.enterableBehaviors.Add(track);
+        return track;
+    }
+
+    /// <summary>A floor track where the play scene lays it under the notes, its row built, detached; its place is in
+    /// the stage's frame, so the sections' distances along the track are those of the notes. Its plates are drawn at
+    /// <paramref name="plateShare"/> of their alpha.</summary>
+    public static QuorinTrack Track(Theme theme, float plateShare = 1)
+    {
+        var o = new SceneObject("Floor Track");
+        o.Transform.LocalPosition = new Vector3(0, PlayScene.floorY, trackZ);
+        var track = o.AddComponent(new QuorinTrack
+        {
+            trackSectionTemplate = TrackSectionTemplate.build(theme, sectionLength, plateShare),
+            trackSectionLength = sectionLength,
+            defaultSpacing = sectionSpacing,
+            scalePerSegment = sectionGrowth,
+            maxLength = trackLength,
+            enterCurve = enterCurve,
+        });
+        track.genTracks();
         return track;
     }
 

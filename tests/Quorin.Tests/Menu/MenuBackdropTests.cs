@@ -3,8 +3,10 @@ using Quorin.Harness;
 using Quorin.Menu;
 using Quorin.Menu.Navigation;
 using Quorin.Platform.Maths;
+using Quorin.Scenes;
 using Quorin.Stage;
 using Quorin.Stage.Ribbons;
+using Quorin.Stage.Track;
 
 namespace Quorin.Tests.Menu;
 
@@ -61,6 +63,53 @@ public class MenuBackdropTests
         Assert.True(rebuilt.title.ActiveInHierarchy);
         var hairline = rebuilt.title.GetComponentInChildren<HelixRibbonLoops>()!.loopObjects[0].defaultColor;
         Assert.Equal(RibbonLook.For(Theme.LIGHT).Hairline, hairline);
+    }
+
+    [Fact]
+    public void Behind_the_menu_a_still_unlit_floor_track_runs_down_the_tunnel_with_one_marker_looping_toward_the_player()
+    {
+        using var game = new HeadlessGame().StartGame();
+        using var scope = game.Engine.Enter();
+        game.Frames(60);
+        game.Engine.Scenes.Find<MenuNavigator>()!.deactivateAll();
+        game.Frames(120);
+        var menu = game.Engine.Scenes.Find<BackdropSwitch>()!.current!.menu;
+        var track = menu.GetComponentInChildren<QuorinTrack>()!;
+        var marker = track.SceneObject.RequireComponent<LoopingHighlightableController>();
+        Assert.True(track.menuMode);
+        Assert.NotEmpty(track.sections);
+        var places = track.trackSections.Select(o => o.Transform.Position).ToArray();
+        var near = track.sections[0];
+
+        // A pass and a bit: each frame a step toward the player, and once past the near end, the far end again.
+        var seen = new List<float>();
+        var widths = new List<float>();
+        for (var i = 0; i < 400; i++)
+        {
+            game.Frame();
+            seen.Add(marker.currentPosition);
+            widths.Add(near.trailObject.Transform.LocalScale.X);
+        }
+        var steps = seen.Zip(seen.Skip(1), (a, b) => b - a).ToList();
+        Assert.Single(steps, s => s > 0);
+        Assert.All(steps.Where(s => s < 0), s => Assert.Equal(-MenuBackdrop.menuMarkerSpeed, s, 3));
+        Assert.All(seen, p => Assert.InRange(p, MenuBackdrop.menuMarkerTo, MenuBackdrop.menuMarkerFrom));
+        // The near section's trails swept out, in their own colour, as the marker passed, and closed as it went round.
+        Assert.Contains(widths, w => w == 0);
+        Assert.Contains(widths, w => w > 5);
+        Assert.All(near.trails, t => Assert.True(t.StartColor.A > 0.5f));
+
+        Assert.Equal(places, track.trackSections.Select(o => o.Transform.Position));
+        Assert.Equal(0, track.runningWaves);
+        Assert.All(track.sections, s => Assert.Equal(0, s.currentOpen));
+
+        // A new theme reaches the old track's sections as its backdrop goes; the new one runs its own marker.
+        game.Engine.Scenes.Find<MenuNavigator>()!.setTheme(Theme.LIGHT);
+        game.Frames(2);
+        var rebuilt = game.Engine.Scenes.Find<BackdropSwitch>()!.current!.menu.GetComponentInChildren<LoopingHighlightableController>()!;
+        Assert.NotSame(marker, rebuilt);
+        Assert.True(rebuilt.currentPosition < MenuBackdrop.menuMarkerFrom);
+        Assert.Empty(game.Errors);
     }
 
     /// <summary>Every loop's lines show the resting hairline colour: lit loops light their bars, not their lines.</summary>

@@ -31,6 +31,12 @@ internal sealed class SectionFade
         trailReference = null;
     }
 
+    /// <summary>The colour <paramref name="renderer"/> fades from, once it has been faded.</summary>
+    public Color? referenceOf(Renderer renderer) => referenceColors.TryGetValue(renderer, out var c) ? c : null;
+
+    /// <summary>The colour the trails fade from, once they have been faded.</summary>
+    public Color? trailReferenceColor => trailReference;
+
     /// <summary>Fades every renderer of <paramref name="section"/> to <paramref name="effective"/> of its reference
     /// alpha; the edges also by <paramref name="edgeShare"/>.</summary>
     public void apply(TrackSegment section, float effective, float edgeShare)

@@ -30,20 +30,23 @@ public static class TrackSectionTemplate
 
     /// <param name="theme">The look.</param>
     /// <param name="length">Metres of plate of a section at scale 1.</param>
-    public static Template build(Theme theme, float length)
+    /// <param name="plateShare">Share of its alpha the plate is drawn at in either theme: under 1, a fainter floor
+    /// that lets what lies under it show through.</param>
+    public static Template build(Theme theme, float length, float plateShare = 1)
     {
         var look = TrackLook.For(theme);
         var plate = PlateMesh(length);
-        return new Template("Track Section", () => Section(look, plate, length));
+        var plates = (Light: Faded(TrackLook.PlateLight, plateShare), Dark: Faded(TrackLook.PlateDark, plateShare));
+        return new Template("Track Section", () => Section(look, plate, plates, length));
     }
 
-    private static SceneObject Section(TrackLook look, Mesh plate, float length)
+    private static SceneObject Section(TrackLook look, Mesh plate, (Color Light, Color Dark) plates, float length)
     {
         var root = new SceneObject("Track Section");
         var half = width / 2;
         var main = root.Add(new SceneObject("Plate"));
         main.AddComponent(new MeshRenderer { Mesh = plate, SortingOrder = plateOrder, SortDepth = sortDepth }).SharedMaterial =
-            TrackLook.Flat("Track Plate", look.Neon ? TrackLook.PlateDark : TrackLook.PlateLight);
+            TrackLook.Flat("Track Plate", look.Neon ? plates.Dark : plates.Light);
 
         var leftEdge = Line(root, "Left Edge", new Vector3(-half, 0.005f, 0), Along(length), 0.035f, TrackLook.Flat("Track Edge", look.Edge), lineOrder);
         var rightEdge = Line(root, "Right Edge", new Vector3(half, 0.005f, 0), Along(length), 0.035f, TrackLook.Flat("Track Edge", look.Edge), lineOrder);
@@ -93,8 +96,8 @@ public static class TrackSectionTemplate
             frontHorizontalBar = front,
             rearHorizontalBar = rear,
             trailObject = holder,
-            primaryColorLight = TrackLook.PlateLight,
-            primaryColorDark = TrackLook.PlateDark,
+            primaryColorLight = plates.Light,
+            primaryColorDark = plates.Dark,
         });
         return root;
     }
@@ -108,6 +111,8 @@ public static class TrackSectionTemplate
         line.SharedMaterial = material;
         return o;
     }
+
+    private static Color Faded(Color c, float share) => c.WithAlpha(c.A * share);
 
     private static Vector3[] Along(float length) => [Vector3.Zero, new Vector3(0, 0, length)];
 

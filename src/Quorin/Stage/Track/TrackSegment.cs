@@ -70,7 +70,10 @@ public sealed class TrackSegment : ThemeToggle
     protected override void onStart()
     {
         findRenderers();
-        normalAlpha = adjustedAlpha = frontBarRenderer.Material.Color.A;
+        // The colours at rest, not those of the moment: a section that first runs part way through a fade (a
+        // backdrop shown late in a frame starts its entry before its sections start) would otherwise keep its
+        // edges, bar and trails at that fade for good, as the light animation shows them from these.
+        normalAlpha = adjustedAlpha = atRest(frontBarRenderer).A;
         currentOpen = targetOpen = 0;
         targetColor = Color.Clear;
         leftLightInitialPosition = leftLight.Transform.LocalPosition;
@@ -79,8 +82,8 @@ public sealed class TrackSegment : ThemeToggle
         rightEdgeInitialPosition = rightEdge.Transform.LocalPosition;
         trails.Clear();
         trailObject.GetComponentsInChildren(trails, includeInactive: true);
-        normalColors[trailObject] = trails.Count > 0 ? trails[0].StartColor : Color.Clear;
-        normalColors[leftEdge] = leftEdgeRenderer.Material.Color;
+        normalColors[trailObject] = trails.Count == 0 ? Color.Clear : fade.trailReferenceColor is { } trail ? dimmed(trail) : trails[0].StartColor;
+        normalColors[leftEdge] = atRest(leftEdgeRenderer);
         started = true;
     }
 
@@ -219,6 +222,12 @@ public sealed class TrackSegment : ThemeToggle
 
     /// <summary>The section's world z, taken from its position the first time it is asked for unless set.</summary>
     public float getInitialZ() => initialZ ??= Transform.Position.Z;
+
+    /// <summary>What a part shows with the section fully in, its lights closed: its colour before any fade under way
+    /// (dimmed in the dark theme), or, never faded, the colour it shows.</summary>
+    private Color atRest(Renderer part) => fade.referenceOf(part) is { } c ? dimmed(c) : part.Material.Color;
+
+    private Color dimmed(Color c) => c.WithAlpha(c.A * themeAlphaAdjustment);
 
     /// <summary>Edge alpha share for an openness: full while the lights are at most half open, none when fully open.</summary>
     private static float edgeShare(float open) => MathF.Max(0, (1 - open - 0.5f) * 2);

@@ -87,6 +87,33 @@ public class TrackSegmentTests
         Assert.All(near.trails, t => Assert.Equal(0, t.PositionCount));
     }
 
+    [Fact]
+    public void A_section_that_first_runs_part_way_through_the_entry_comes_in_with_its_edges_bar_and_trails_at_rest()
+    {
+        // As behind the menu, where a backdrop shown late in a frame takes its first entry step before its sections
+        // have started: they must not keep that step's fade for good.
+        using var game = new HeadlessGame();
+        QuorinTrack track = null!;
+        game.Load("track", s => track = TrackRow.Build(s, spacing: 1, length: 1, growth: 1, reach: 4));
+        using var scope = game.Engine.Enter();
+        var near = track.sections[0];
+        near.onThemeSet(Theme.DARK);
+        var edge = TrackRow.Shown(near.leftEdge);
+        var bar = TrackRow.Shown(near.frontHorizontalBar).A;
+        var trail = near.trails[0].StartColor;
+
+        track.setEnterProgress(0.01f);
+        game.Frame();
+        track.setEnterProgress(1);
+        game.Frames(2);
+
+        Assert.Equal(edge, near.normalColors[near.leftEdge], ColorComparer.Close);
+        Assert.Equal(edge, TrackRow.Shown(near.rightEdge), ColorComparer.Close);
+        Assert.Equal(bar, near.normalAlpha, 5);
+        Assert.Equal(trail, near.normalColors[near.trailObject], ColorComparer.Close);
+        Assert.All(near.trails, t => Assert.Equal(trail, t.StartColor, ColorComparer.Close));
+    }
+
     [Theory]
     [InlineData(Theme.DARK, 0.8f)]
     [InlineData(Theme.LIGHT, 1f)]
