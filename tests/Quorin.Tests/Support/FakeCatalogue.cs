@@ -36,6 +36,7 @@ public sealed class FakeCatalogue : IAsyncDisposable
     private readonly ConcurrentDictionary<string, (int Status, byte[]? Body, string Type)> odd = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> cut = new(StringComparer.Ordinal);
     private readonly List<(string Title, string Author, FakeSong[] Songs)> playlists = new();
+    private readonly ConcurrentDictionary<string, string> images = new(StringComparer.Ordinal);
 
     public FakeCatalogue(Shape shape = Shape.Today)
     {
@@ -84,6 +85,10 @@ public sealed class FakeCatalogue : IAsyncDisposable
             return PlaylistUrl(playlists.Count - 1);
         }
     }
+
+    /// <summary>Gives the list whose content is at <paramref name="url"/> this "image" in the index, in place of a
+    /// small PNG.</summary>
+    public void SetImage(string url, string image) => images[url] = image;
 
     public string PlaylistUrl(int index) => $"{BaseUrl}/PlaylistAPI/lists/{index}.json";
 
@@ -270,7 +275,7 @@ public sealed class FakeCatalogue : IAsyncDisposable
                     ["playlistDate"] = "2024-01-01",
                     ["playlistCategory"] = "",
                     ["playlistURL"] = PlaylistUrl(i),
-                    ["image"] = "data:image/png;base64," + Convert.ToBase64String(SmallSong.TinyPng),
+                    ["image"] = images.GetValueOrDefault(PlaylistUrl(i)) ?? "data:image/png;base64," + Convert.ToBase64String(SmallSong.TinyPng),
                 });
             }
         }

@@ -68,6 +68,7 @@ public static class PlaylistsPreview
                 game.ClickOn(screen.locationPickers[1].RequireComponent<UiRect>());
                 game.WaitForWorker(() => screen.items.Count > 0);
                 settle();
+                game.WaitForWorker(() => screen.items.All(r => r.playlistImage.Texture is not null));
                 game.ClickOn(screen.items[0].SceneObject.RequireComponent<UiRect>());
                 settle();
                 game.Frames(30);

@@ -157,7 +157,7 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Settle();
         var row = Assert.Single(screen.items);
         Assert.Equal(PlaylistTexts.songCount("Ann", 2), row.subtitleText.Text);
-        Assert.NotNull(row.playlistImage.Texture);
+        game.WaitForWorker(() => row.playlistImage.Texture is not null);
 
         Click(row.SceneObject);
         Settle();
@@ -186,6 +186,29 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Assert.False(Directory.Exists(Data + "/playlists/Picks-2024"));
         Assert.True(row.downloadBar.ActiveSelf);
         Assert.Contains(row, screen.items);
+    }
+
+    [Fact]
+    public void The_site_covers_decode_on_a_worker_and_one_that_is_no_image_is_logged_and_shows_the_placeholder()
+    {
+        catalogue.AddPlaylist("Picks", "Ann", catalogue.Add("a1"));
+        var odd = catalogue.AddPlaylist("Odd", "Bo", catalogue.Add("b2"));
+        catalogue.SetImage(odd, "data:image/png;base64," + Convert.ToBase64String("<html>not an image</html>"u8.ToArray()));
+        Open();
+        Click(screen.locationPickers[1]);
+        game.WaitForWorker(() => screen.items.Count == 2);
+        // The rows are built before their covers are decoded.
+        Assert.All(screen.items, r => Assert.Null(r.playlistImage.Texture));
+
+        var (picks, broken) = (Row("Picks"), Row("Odd"));
+        game.WaitForWorker(() => picks.playlistImage.Texture is not null && broken.playlistImage.Texture is not null);
+        Assert.NotSame(FileCache.instance.placeholderCover, picks.playlistImage.Texture);
+        Assert.Same(FileCache.instance.placeholderCover, broken.playlistImage.Texture);
+        Assert.True(broken.playlistImage.Enabled);
+        var logged = game.Host.Lines.Select(l => l.Message).ToList();
+        var at = logged.FindIndex(m => m.StartsWith("data:image/png;base64,", StringComparison.Ordinal));
+        Assert.True(at >= 0, "The address of the cover that is no image is logged.");
+        Assert.StartsWith("The image cannot be decoded", logged[at + 1]);
     }
 
     [Fact]
