@@ -118,8 +118,8 @@ public sealed class FakeCatalogue : IAsyncDisposable
     }
 
     /// <summary>Serves the first half of the zip at <paramref name="path"/> (without query) and holds the rest back
-    /// until <see cref="Release"/>, so that a download of it stays half done; a song record's path is not
-    /// answered at all until then.</summary>
+    /// until <see cref="Release"/>, so that a download of it stays half done; a song record's or a list's
+    /// path is not answered at all until then.</summary>
     public void Hold(string path) => held[path] = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void Release(string path)
@@ -231,7 +231,7 @@ public sealed class FakeCatalogue : IAsyncDisposable
             ["cdn", var file] when file.EndsWith(".png") => Bytes(e, byHash.GetValueOrDefault(file[..^4])?.Cover, "image/png"),
             ["api", "search", "text", var page] => Search(e, int.Parse(page), query),
             ["PlaylistAPI", "playlistAPI.json"] => Index(e),
-            ["PlaylistAPI", "lists", var file] => Playlist(e, int.Parse(file.Replace(".json", ""))),
+            ["PlaylistAPI", "lists", var file] => Playlist(e, path, int.Parse(file.Replace(".json", ""))),
             _ => Json(e, 404, new JsonObject { ["error"] = "Not Found" }),
         };
     }
@@ -282,15 +282,19 @@ public sealed class FakeCatalogue : IAsyncDisposable
         return Json(e, 200, entries);
     }
 
-    private Task Playlist(LoopbackServer.Exchange e, int index)
+    private async Task Playlist(LoopbackServer.Exchange e, string path, int index)
     {
+        if (held.TryGetValue(path, out var gate))
+        {
+            await gate.Task.WaitAsync(e.Stopping);
+        }
         FakeSong[] songs;
         lock (playlists)
         {
             songs = playlists[index].Songs;
         }
         var list = new JsonArray(songs.Select(s => (JsonNode)new JsonObject { ["songName"] = s.Title, ["hash"] = s.Hash }).ToArray());
-        return Json(e, 200, new JsonObject { ["playlistTitle"] = "", ["songs"] = list });
+        await Json(e, 200, new JsonObject { ["playlistTitle"] = "", ["songs"] = list });
     }
 
     private static Task Json(LoopbackServer.Exchange e, int status, JsonNode body) =>

@@ -45,8 +45,11 @@ public sealed class PlaylistItem : ThemeToggle
     public Action<PlaylistItem>? onRenameHandler;
     public Action<PlaylistItem>? onCreateSuccess;
     public Action<PlaylistItem>? onCreateCancel;
-    public Action<PlaylistItem, PlayList>? onDownload;
     public Action<PlaylistItem>? onCancelDownload;
+
+    /// <summary>Downloads the row's list of the site into the given local copy, or with none into a new copy made
+    /// once the list's songs are known.</summary>
+    public Action<PlaylistItem, PlayList?>? onDownload;
 
     public bool selected;
 
@@ -319,14 +322,9 @@ public sealed class PlaylistItem : ThemeToggle
         return true;
     }
 
-    /// <summary>Downloads a list of the site into a new local copy.</summary>
-    public void OnDownload()
-    {
-        if (createLocalList() is { } copy)
-        {
-            onDownload?.Invoke(this, copy);
-        }
-    }
+    /// <summary>Downloads a list of the site into a new local copy, made by the screen once the list's songs are
+    /// known, so that a list whose songs cannot be had leaves no empty copy.</summary>
+    public void OnDownload() => onDownload?.Invoke(this, null);
 
     /// <summary>Downloads what the local copy of a list of the site lacks.</summary>
     public void OnSync()

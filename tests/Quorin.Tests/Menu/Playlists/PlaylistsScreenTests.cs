@@ -211,6 +211,70 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Assert.StartsWith("The image cannot be decoded", logged[at + 1]);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_list_whose_songs_cannot_be_had_says_so_downloads_nothing_and_can_be_downloaded_later(bool html)
+    {
+        var content = new Uri(catalogue.AddPlaylist("Picks", "Ann", catalogue.Add("a1"))).AbsolutePath;
+        if (html)
+        {
+            catalogue.Answer(content, 200, "<html>Back soon</html>"u8.ToArray());
+        }
+        else
+        {
+            catalogue.Fail(content, 0);
+        }
+        Open();
+        Click(screen.locationPickers[1]);
+        Settle();
+        var row = Assert.Single(screen.items);
+        Click(row.SceneObject);
+        Settle();
+        Assert.Equal(PlaylistTexts.songsUnreachable, screen.songStateText.Text);
+        game.Frames(PlaylistItem.heightFrames);
+
+        // The download asks for the songs again, and with none to be had it ends with a word and makes no copy.
+        var asked = catalogue.Requests.Count(r => r.Path == content);
+        Press(row, PlaylistTexts.download);
+        Settle();
+        Assert.True(catalogue.Requests.Count(r => r.Path == content) > asked);
+        Assert.Equal(PlaylistTexts.notDownloaded, screen.songStateText.Text);
+        Assert.True(screen.songStateText.SceneObject.ActiveSelf);
+        Assert.False(Directory.Exists(Data + "/playlists/Picks"));
+        Assert.True(row.downloadBar.ActiveSelf);
+
+        catalogue.Heal();
+        Press(row, PlaylistTexts.download);
+        var downloads = DownloadQueueManager.instance;
+        game.WaitForWorker(() => screen.currentRoutines.All(r => r.IsDone) && downloads.downloadQueue.Count == 0 && downloads.downloadSongLoop is null);
+        Assert.Equal(["a1", "key"], Entries(Data + "/playlists/Picks"));
+        Assert.Equal(PlayListType.REMOTE_FETCHED, row.playlist.playListType);
+        Assert.True(row.syncBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_download_pressed_while_the_songs_are_on_their_way_waits_for_them_and_then_makes_the_copy()
+    {
+        var content = new Uri(catalogue.AddPlaylist("Picks", "Ann", catalogue.Add("a1"))).AbsolutePath;
+        Open();
+        Click(screen.locationPickers[1]);
+        Settle();
+        var row = Assert.Single(screen.items);
+        catalogue.Hold(content);
+        Click(row.SceneObject);
+        game.Frames(PlaylistItem.heightFrames);
+        Press(row, PlaylistTexts.download);
+        game.Frames(10);
+        Assert.False(Directory.Exists(Data + "/playlists/Picks"));
+
+        catalogue.Release(content);
+        var downloads = DownloadQueueManager.instance;
+        game.WaitForWorker(() => screen.currentRoutines.All(r => r.IsDone) && downloads.downloadQueue.Count == 0 && downloads.downloadSongLoop is null);
+        Assert.Equal(["a1", "key"], Entries(Data + "/playlists/Picks"));
+        Assert.True(row.syncBar.ActiveSelf);
+    }
+
     [Fact]
     public void A_site_that_cannot_be_reached_says_so_and_is_asked_again()
     {
