@@ -49,9 +49,10 @@ public sealed class WebClient : IDisposable
 
     internal bool IsDisposed => disposed;
 
-    /// <summary>Prepares a GET of <paramref name="url"/>: an "http://" or "https://" address, or a "file://" one when
-    /// the request allows it (<see cref="WebRequest.AllowLocalFile"/>). Nothing is sent until
-    /// <see cref="WebRequest.Send"/>; an address that cannot be used fails as a connection error then.</summary>
+    /// <summary>Prepares a GET of <paramref name="url"/>: an "http://" or "https://" address, a "data:" one that
+    /// carries its content, or a "file://" one when the request allows it (<see cref="WebRequest.AllowLocalFile"/>).
+    /// Nothing is sent until <see cref="WebRequest.Send"/>; an address that cannot be used fails as a connection
+    /// error then.</summary>
     public WebRequest Get(string url) => new(this, HttpMethod.Get, url);
 
     public void Dispose()

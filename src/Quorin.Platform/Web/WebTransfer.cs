@@ -5,9 +5,10 @@ using Quorin.Platform.Drawing;
 namespace Quorin.Platform.Web;
 
 /// <summary>
-/// The worker side of one <see cref="WebRequest"/>: sends it (or opens the local file), streams the body into memory
-/// or a <see cref="PartialFile"/>, decodes what was asked for, and publishes the outcome unless the request was
-/// aborted first. A silence timer is wound up before every wait on the network and stopped before decoding.
+/// The worker side of one <see cref="WebRequest"/>: sends it (or opens the local file, or reads the data address),
+/// streams the body into memory or a <see cref="PartialFile"/>, decodes what was asked for, and publishes the
+/// outcome unless the request was aborted first. A silence timer is wound up before every wait on the network and
+/// stopped before decoding.
 /// </summary>
 internal sealed class WebTransfer
 {
@@ -86,9 +87,24 @@ internal sealed class WebTransfer
             var content = await ReadBodyAsync(file, file.Length, request.SavePath is not null, token).ConfigureAwait(false);
             return await DecodeAsync(content, null, Path.GetFileNameWithoutExtension(path), token).ConfigureAwait(false);
         }
+        if (request.Url.StartsWith("data:", StringComparison.OrdinalIgnoreCase))
+        {
+            byte[] data;
+            try
+            {
+                data = DataContent(request.Url);
+            }
+            catch (FormatException e)
+            {
+                return new TransferOutcome(WebResult.DataError, "The data address cannot be read: " + e.Message);
+            }
+            request.OnHead(0, data.Length);
+            var content = await ReadBodyAsync(new MemoryStream(data, writable: false), data.Length, request.SavePath is not null, token).ConfigureAwait(false);
+            return await DecodeAsync(content, null, "", token).ConfigureAwait(false);
+        }
         if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            return new TransferOutcome(WebResult.ConnectionError, $"\"{request.Url}\" is not an http, https or file address.");
+            return new TransferOutcome(WebResult.ConnectionError, $"\"{request.Url}\" is not an http, https, file or data address.");
         }
         using var message = new HttpRequestMessage(request.Method, uri);
         foreach (var (name, value) in request.Headers)
@@ -238,6 +254,21 @@ internal sealed class WebTransfer
             path = uri.LocalPath;
         }
         return path;
+    }
+
+    /// <summary>What a "data:" address carries: Base64 after ";base64,", else percent-encoded text.</summary>
+    /// <exception cref="FormatException">No "," before the content, or Base64 that does not decode.</exception>
+    internal static byte[] DataContent(string url)
+    {
+        var comma = url.IndexOf(',');
+        if (comma < 0)
+        {
+            throw new FormatException("It has no \",\" before its content.");
+        }
+        var content = url[(comma + 1)..];
+        return url.AsSpan(0, comma).EndsWith(";base64", StringComparison.OrdinalIgnoreCase)
+            ? Convert.FromBase64String(content)
+            : System.Text.Encoding.UTF8.GetBytes(Uri.UnescapeDataString(content));
     }
 
     private sealed class BodyTooLarge(long limit) : Exception($"The body is larger than the limit of {limit} bytes.");

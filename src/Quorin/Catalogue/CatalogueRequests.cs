@@ -8,9 +8,10 @@ namespace Quorin.Catalogue;
 public static class CatalogueRequests
 {
     /// <summary>A GET of <paramref name="url"/>, stamped with the game's "User-Agent" and sent. Only http and https
-    /// addresses are fetched; any other fails as a connection error. Yield it from a routine; an HTTP error status
-    /// is an answer like any other, and only <see cref="WebRequest.IsNetworkError"/> is a failed transfer.</summary>
-    /// <param name="url">The address; one that is not http or https fails.</param>
+    /// addresses are fetched, and data addresses read; any other fails as a connection error. Yield it from a
+    /// routine; an HTTP error status is an answer like any other, and only <see cref="WebRequest.IsNetworkError"/>
+    /// is a failed transfer.</summary>
+    /// <param name="url">The address; one that is not http, https or data fails.</param>
     /// <param name="timeout">Seconds of silence after which it gives up; the web client's default when null.</param>
     public static WebRequest get(string url, double? timeout = null)
     {

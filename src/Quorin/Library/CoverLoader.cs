@@ -5,10 +5,10 @@ using Quorin.Platform.Web;
 namespace Quorin.Library;
 
 /// <summary>
-/// Loads cover images, decoded and scaled down on a worker. Above <see cref="FileCache.maxCacheSize"/> covers,
-/// about half are dropped at random before the next load. A cover that cannot be loaded (no answer, an error
-/// status, no image, an address that may not be fetched) is stored as the placeholder, so that rows polling the
-/// cache stop waiting and nobody asks for it again and again.
+/// Loads cover images from the web, the library or data addresses, decoded and scaled down on a worker. Above
+/// <see cref="FileCache.maxCacheSize"/> covers, about half are dropped at random before the next load. A cover that
+/// cannot be loaded (no answer, an error status, no image, an address that may not be fetched) is stored as the
+/// placeholder, so that rows polling the cache stop waiting and nobody asks for it again and again.
 /// </summary>
 internal sealed class CoverLoader(FileCache owner) : MediaLoader<Texture>(owner)
 {
@@ -57,9 +57,13 @@ internal sealed class CoverLoader(FileCache owner) : MediaLoader<Texture>(owner)
             cache[source] = texture;
             return true;
         }
-        owner.Log.Info(source);
+        owner.Log.Info(shown(source));
         owner.Log.Info(request?.Error ?? "Not a file of the library.");
         cache[source] = placeholder;
         return false;
     }
+
+    /// <summary>The address as logged: a data address, which carries the picture itself, only by its start.</summary>
+    private static string shown(string source) =>
+        source.StartsWith("data:", StringComparison.OrdinalIgnoreCase) && source.Length > 64 ? $"{source[..64]}… ({source.Length} characters)" : source;
 }

@@ -238,8 +238,9 @@ public sealed class FileCache : Component
     /// It is not asked for again until a song is put into its folder.</summary>
     public string? audioError(string source) => audioLoader.failures.GetValueOrDefault(source);
 
-    /// <summary>Queues an image for <see cref="spriteCache"/>: "file://" + a library path, or a cover's web
-    /// address. Nothing happens when it is cached or queued already. Callers poll the cache.</summary>
+    /// <summary>Queues an image for <see cref="spriteCache"/>: "file://" + a library path, a cover's web address,
+    /// or a data address that carries the image. Nothing happens when it is cached or queued already. Callers poll
+    /// the cache.</summary>
     public void loadSprite(string source) => coverLoader.load(source);
 
     /// <summary>Drops the address from the image queue; with the queue then empty, the image loader stops.</summary>

@@ -36,6 +36,7 @@ public sealed class FakeCatalogue : IAsyncDisposable
     private readonly ConcurrentDictionary<string, (int Status, byte[]? Body, string Type)> odd = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> cut = new(StringComparer.Ordinal);
     private readonly List<(string Title, string Author, FakeSong[] Songs)> playlists = new();
+    private readonly ConcurrentDictionary<string, string> images = new(StringComparer.Ordinal);
 
     public FakeCatalogue(Shape shape = Shape.Today)
     {
@@ -85,6 +86,10 @@ public sealed class FakeCatalogue : IAsyncDisposable
         }
     }
 
+    /// <summary>Gives the list whose content is at <paramref name="url"/> this "image" in the index, in place of a
+    /// small PNG.</summary>
+    public void SetImage(string url, string image) => images[url] = image;
+
     public string PlaylistUrl(int index) => $"{BaseUrl}/PlaylistAPI/lists/{index}.json";
 
     public string ZipUrl(FakeSong song) => BaseUrl + ZipPath(song);
@@ -113,8 +118,8 @@ public sealed class FakeCatalogue : IAsyncDisposable
     }
 
     /// <summary>Serves the first half of the zip at <paramref name="path"/> (without query) and holds the rest back
-    /// until <see cref="Release"/>, so that a download of it stays half done; a song record's path is not
-    /// answered at all until then.</summary>
+    /// until <see cref="Release"/>, so that a download of it stays half done; a song record's or a list's
+    /// path is not answered at all until then.</summary>
     public void Hold(string path) => held[path] = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public void Release(string path)
@@ -226,7 +231,7 @@ public sealed class FakeCatalogue : IAsyncDisposable
             ["cdn", var file] when file.EndsWith(".png") => Bytes(e, byHash.GetValueOrDefault(file[..^4])?.Cover, "image/png"),
             ["api", "search", "text", var page] => Search(e, int.Parse(page), query),
             ["PlaylistAPI", "playlistAPI.json"] => Index(e),
-            ["PlaylistAPI", "lists", var file] => Playlist(e, int.Parse(file.Replace(".json", ""))),
+            ["PlaylistAPI", "lists", var file] => Playlist(e, path, int.Parse(file.Replace(".json", ""))),
             _ => Json(e, 404, new JsonObject { ["error"] = "Not Found" }),
         };
     }
@@ -270,22 +275,26 @@ public sealed class FakeCatalogue : IAsyncDisposable
                     ["playlistDate"] = "2024-01-01",
                     ["playlistCategory"] = "",
                     ["playlistURL"] = PlaylistUrl(i),
-                    ["image"] = "data:image/png;base64," + Convert.ToBase64String(SmallSong.TinyPng),
+                    ["image"] = images.GetValueOrDefault(PlaylistUrl(i)) ?? "data:image/png;base64," + Convert.ToBase64String(SmallSong.TinyPng),
                 });
             }
         }
         return Json(e, 200, entries);
     }
 
-    private Task Playlist(LoopbackServer.Exchange e, int index)
+    private async Task Playlist(LoopbackServer.Exchange e, string path, int index)
     {
+        if (held.TryGetValue(path, out var gate))
+        {
+            await gate.Task.WaitAsync(e.Stopping);
+        }
         FakeSong[] songs;
         lock (playlists)
         {
             songs = playlists[index].Songs;
         }
         var list = new JsonArray(songs.Select(s => (JsonNode)new JsonObject { ["songName"] = s.Title, ["hash"] = s.Hash }).ToArray());
-        return Json(e, 200, new JsonObject { ["playlistTitle"] = "", ["songs"] = list });
+        await Json(e, 200, new JsonObject { ["playlistTitle"] = "", ["songs"] = list });
     }
 
     private static Task Json(LoopbackServer.Exchange e, int status, JsonNode body) =>

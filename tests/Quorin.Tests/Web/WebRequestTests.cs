@@ -250,7 +250,7 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
-    public async Task Images_decode_on_the_worker_from_the_web_and_from_files()
+    public async Task Images_decode_on_the_worker_from_the_web_from_files_and_from_data_addresses()
     {
         using var folder = new TempFolder();
         var png = Drawing.ImageDecoderTests.Png(40, 20, (x, y) => (255, (byte)(x * 6), 0, 255));
@@ -263,6 +263,9 @@ public sealed class WebRequestTests : IDisposable
         var fromFile = await Finished(web.Get("file://" + local).AllowLocalFile().DecodeTexture().Send());
         var notAllowed = await Finished(web.Get("file://" + local).DecodeTexture().Send());
         var notAnImage = await Finished(web.Get(server.Url("/page")).DecodeTexture().Send());
+        var fromData = await Finished(web.Get("data:image/png;base64," + Convert.ToBase64String(png)).DecodeTexture().Send());
+        var dataNotAnImage = await Finished(web.Get("data:text/html,%3Chtml%3E").DecodeTexture().Send());
+        var dataNotBase64 = await Finished(web.Get("data:image/png;base64,%%%").DecodeTexture().Send());
 
         Assert.Equal(WebResult.Success, fromWeb.Result);
         Assert.Equal((20, 10), (fromWeb.Texture!.Width, fromWeb.Texture.Height));
@@ -272,6 +275,11 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebResult.ConnectionError, notAllowed.Result);
         Assert.Null(notAnImage.Texture);
         Assert.Contains("image", notAnImage.Error);
+        Assert.Equal(WebResult.Success, fromData.Result);
+        Assert.Equal((40, 20), (fromData.Texture!.Width, fromData.Texture.Height));
+        Assert.Equal("<html>", Encoding.UTF8.GetString(dataNotAnImage.Bytes));
+        Assert.Equal((WebResult.DataError, WebResult.DataError), (dataNotAnImage.Result, dataNotBase64.Result));
+        Assert.Contains("data address", dataNotBase64.Error);
     }
 
     [Fact]

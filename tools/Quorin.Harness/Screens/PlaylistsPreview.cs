@@ -11,8 +11,8 @@ using Quorin.Platform.Ui;
 namespace Quorin.Harness.Screens;
 
 /// <summary>The playlists screen: the demo library's lists with the Default list open and two of its songs chosen,
-/// the name editor of a new list, a new list's name refused, the playlist site's lists with one chosen, or the site when it cannot be
-/// reached.</summary>
+/// the name editor of a new list, a new list's name refused, the playlist site's lists with one chosen, a list of the
+/// site whose songs cannot be loaded after a press of its download, or the site when it cannot be reached.</summary>
 public static class PlaylistsPreview
 {
     public enum Moment
@@ -22,13 +22,14 @@ public static class PlaylistsPreview
         Refused,
         Site,
         Unreachable,
+        SongsUnreachable,
     }
 
     private static readonly Lazy<Site> Shared = new(() => new Site());
 
     public static PlaylistController Load(HeadlessGame game, Moment moment = Moment.Chosen)
     {
-        if (moment == Moment.Site)
+        if (moment is Moment.Site or Moment.SongsUnreachable)
         {
             using (game.Engine.Enter())
             {
@@ -68,9 +69,22 @@ public static class PlaylistsPreview
                 game.ClickOn(screen.locationPickers[1].RequireComponent<UiRect>());
                 game.WaitForWorker(() => screen.items.Count > 0);
                 settle();
+                game.WaitForWorker(() => screen.items.All(r => r.playlistImage.Texture is not null));
                 game.ClickOn(screen.items[0].SceneObject.RequireComponent<UiRect>());
                 settle();
                 game.Frames(30);
+                break;
+            case Moment.SongsUnreachable:
+                game.ClickOn(screen.locationPickers[1].RequireComponent<UiRect>());
+                game.WaitForWorker(() => screen.items.Count > 0);
+                settle();
+                game.WaitForWorker(() => screen.items.All(r => r.playlistImage.Texture is not null));
+                game.ClickOn(screen.items[^1].SceneObject.RequireComponent<UiRect>());
+                settle();
+                game.Frames(30);
+                game.ClickOn(screen.items[^1].downloadBar.Children[^1].RequireComponent<UiRect>());
+                settle();
+                game.Frames(20);
                 break;
             case Moment.Unreachable:
                 game.ClickOn(screen.locationPickers[1].RequireComponent<UiRect>());
@@ -81,7 +95,8 @@ public static class PlaylistsPreview
         return screen;
     }
 
-    /// <summary>A playlist site on loopback with three lists, each without songs the catalogue knows.</summary>
+    /// <summary>A playlist site on loopback with three lists, each without songs the catalogue knows; the content of
+    /// the last is a page where its songs should be.</summary>
     private sealed class Site
     {
         private static readonly (string Title, string Author, int Count, SKColorPair Colors)[] Lists =
@@ -121,6 +136,8 @@ public static class PlaylistsPreview
         private Task ServeAsync(NetworkStream stream, string target) => target.Split('?')[0] switch
         {
             "/PlaylistAPI/playlistAPI.json" => PreviewHttp.WriteAsync(stream, 200, index, "application/json"),
+            var path when path == $"/lists/{Lists.Length - 1}.json" =>
+                PreviewHttp.WriteAsync(stream, 200, "<html>Back soon</html>"u8.ToArray(), "text/html"),
             var path when path.StartsWith("/lists/", StringComparison.Ordinal) =>
                 PreviewHttp.WriteAsync(stream, 200, "{\"songs\":[]}"u8.ToArray(), "application/json"),
             _ => PreviewHttp.WriteAsync(stream, 404, "{\"error\":\"Not Found\"}"u8.ToArray(), "application/json"),

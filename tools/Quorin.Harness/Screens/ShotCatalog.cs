@@ -37,6 +37,7 @@ public static class ShotCatalog
             yield return new Shot($"playlists-refused-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Refused));
             yield return new Shot($"playlists-site-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Site));
             yield return new Shot($"playlists-unreachable-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Unreachable));
+            yield return new Shot($"playlists-songs-unreachable-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.SongsUnreachable));
             yield return new Shot($"catalogue-{t}", theme, 1280, 720, g => CataloguePreview.Load(g));
             yield return new Shot($"catalogue-4x3-{t}", theme, 1024, 768, g => CataloguePreview.Load(g));
             foreach (var moment in new[] { CataloguePreview.Moment.Queue, CataloguePreview.Moment.Loading, CataloguePreview.Moment.Empty, CataloguePreview.Moment.Error })

@@ -80,6 +80,10 @@ public sealed class PlaylistController : Component
     /// <summary>The new list's row while it is being named.</summary>
     public PlaylistItem? creatingRow;
 
+    /// <summary>The list whose songs the song column loads, and the routine that loads them.</summary>
+    private PlayList? loadingList;
+    private Routine? songLoad;
+
     /// <summary>Opens the screen.</summary>
     public void init()
     {
@@ -258,7 +262,8 @@ public sealed class PlaylistController : Component
         {
             songScrollRect.VerticalNormalizedPosition = 1;
         }
-        startRoutineWithCancel(loadSongRoutine(item.playlist));
+        loadingList = item.playlist;
+        songLoad = startRoutineWithCancel(loadSongRoutine(item.playlist));
     }
 
     public void onListDelete(PlaylistItem item)
@@ -287,8 +292,17 @@ public sealed class PlaylistController : Component
         }
     }
 
-    public void OnDownload(PlaylistItem source, PlayList target) =>
-        currentRoutines.Add(StartRoutine(downloadSongRoutine(source.playlist, target)));
+    /// <summary>Downloads the songs of <paramref name="source"/>'s list into <paramref name="target"/>, or with none
+    /// into a new local copy, once the list's songs are known. A list whose songs could not be had when it was
+    /// shown is asked for them again.</summary>
+    public void OnDownload(PlaylistItem source, PlayList? target)
+    {
+        if (source.playlist.playListType == PlayListType.REMOTE_PENDING && !isLoading(source.playlist))
+        {
+            onListClick(source, forceReload: true);
+        }
+        currentRoutines.Add(StartRoutine(downloadSongRoutine(source, target)));
+    }
 
     public void OnCancelDownload(PlaylistItem source) => refreshRemoteSongItems();
 
@@ -483,20 +497,42 @@ public sealed class PlaylistController : Component
                 yield return null;
             }
         }
-        songStateText.Text = PlaylistTexts.noSongs;
+        // A list of the site whose content did not come is not an empty one.
+        songStateText.Text = list.isRemote() && list.beastSaberPlaylist is null ? PlaylistTexts.songsUnreachable : PlaylistTexts.noSongs;
         songStateText.SceneObject.SetActive(songItems.Count == 0);
         refreshRemoteSongItems();
     }
 
-    private IEnumerator downloadSongRoutine(PlayList remote, PlayList target)
+    /// <summary>Waits for the list's content, makes the local copy when there is none, waits while the list's songs
+    /// are looked up, then queues them. When the content cannot be had, nothing is made or queued and the song
+    /// column says so.</summary>
+    private IEnumerator downloadSongRoutine(PlaylistItem source, PlayList? target)
     {
-        while (remote.playListType == PlayListType.REMOTE_PENDING)
+        var remote = source.playlist;
+        while (remote.beastSaberPlaylist is null && isLoading(remote))
         {
             yield return null;
         }
-        PlaylistDownloads.queue(remote.songs, target);
+        if (remote.beastSaberPlaylist is null)
+        {
+            songStateText.Text = PlaylistTexts.notDownloaded;
+            songStateText.SceneObject.SetActive(true);
+            yield break;
+        }
+        if ((target ?? source.getOrCreateLocalList()) is not { } copy)
+        {
+            yield break;
+        }
+        while (remote.playListType == PlayListType.REMOTE_PENDING && isLoading(remote))
+        {
+            yield return null;
+        }
+        PlaylistDownloads.queue(remote.songs, copy);
         refreshRemoteSongItems();
     }
+
+    /// <summary>Whether <paramref name="list"/> is the list whose songs are being loaded.</summary>
+    private bool isLoading(PlayList list) => loadingList == list && songLoad is { IsDone: false };
 
     private void onCreateSuccess(PlaylistItem row)
     {
@@ -527,14 +563,16 @@ public sealed class PlaylistController : Component
         }
     }
 
-    private void startRoutineWithCancel(IEnumerator routine)
+    private Routine startRoutineWithCancel(IEnumerator routine)
     {
         foreach (var running in currentRoutines)
         {
             running.Stop();
         }
         currentRoutines.Clear();
-        currentRoutines.Add(StartRoutine(routine));
+        var started = StartRoutine(routine);
+        currentRoutines.Add(started);
+        return started;
     }
 
     private void changeState(PlayListState target)

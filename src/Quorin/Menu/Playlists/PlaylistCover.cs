@@ -1,27 +1,17 @@
-using Quorin.Platform.Drawing;
-
 namespace Quorin.Menu.Playlists;
 
 /// <summary>The cover of a list of the playlist site, which its index carries as a data address.</summary>
 public static class PlaylistCover
 {
-    public const int size = 150;
-
-    /// <summary>The image after "base64,", or null when there is none or it is no image.</summary>
-    public static Texture? decode(string image)
+    /// <summary>The address the cover loads from: the image text when it is a data address, else its part after
+    /// "base64," made into one; null when it has no "base64,".</summary>
+    public static string? address(string image)
     {
         var at = image.IndexOf("base64,", StringComparison.Ordinal);
         if (at < 0)
         {
             return null;
         }
-        try
-        {
-            return ImageDecoder.Decode(Convert.FromBase64String(image[(at + 7)..]), size, size);
-        }
-        catch (Exception e) when (e is FormatException or InvalidDataException)
-        {
-            return null;
-        }
+        return image.StartsWith("data:", StringComparison.OrdinalIgnoreCase) ? image : "data:;base64," + image[(at + 7)..];
     }
 }

@@ -37,13 +37,19 @@ public sealed class PlaylistItem : ThemeToggle
     /// <summary>Frames a deleted row waits, as its title slides away, before it shrinks.</summary>
     public const int deleteFrames = 25;
 
+    /// <summary>How often a row looks into the cover cache while its cover decodes.</summary>
+    private static readonly Wait coverPoll = Wait.ForSeconds(0.1);
+
     public Action<PlaylistItem>? onClickHandler;
     public Action<PlaylistItem>? onDeleteHandler;
     public Action<PlaylistItem>? onRenameHandler;
     public Action<PlaylistItem>? onCreateSuccess;
     public Action<PlaylistItem>? onCreateCancel;
-    public Action<PlaylistItem, PlayList>? onDownload;
     public Action<PlaylistItem>? onCancelDownload;
+
+    /// <summary>Downloads the row's list of the site into the given local copy, or with none into a new copy made
+    /// once the list's songs are known.</summary>
+    public Action<PlaylistItem, PlayList?>? onDownload;
 
     public bool selected;
 
@@ -87,6 +93,7 @@ public sealed class PlaylistItem : ThemeToggle
     public int selectedHeight = 155;
 
     private Routine? heightRoutine;
+    private Routine? coverRoutine;
     private Routine? errorRoutine;
     private Routine? loseFocusRoutine;
 
@@ -130,6 +137,9 @@ public sealed class PlaylistItem : ThemeToggle
         playlist = list;
         mainTitleText.Text = list.name;
         cover.SetActive(false);
+        StopRoutine(coverRoutine);
+        coverRoutine = null;
+        showCover(null);
         subtitleText.SceneObject.SetActive(false);
         setSelectedPercentage(0);
         if (list.playListType is PlayListType.REMOTE_PENDING or PlayListType.REMOTE_FETCHED)
@@ -141,8 +151,10 @@ public sealed class PlaylistItem : ThemeToggle
             if (list.pendingList is { } entry)
             {
                 subtitleText.Text = PlaylistTexts.songCount(entry.playlistAuthor, entry.playlistSongCount);
-                playlistImage.Texture = PlaylistCover.decode(entry.image);
-                playlistImage.Enabled = playlistImage.Texture is not null;
+                if (PlaylistCover.address(entry.image) is { } source)
+                {
+                    coverRoutine = StartRoutine(loadCover(source)).Running;
+                }
             }
         }
         else if (list.playListType is PlayListType.DEFAULT or PlayListType.HIDDEN)
@@ -310,14 +322,9 @@ public sealed class PlaylistItem : ThemeToggle
         return true;
     }
 
-    /// <summary>Downloads a list of the site into a new local copy.</summary>
-    public void OnDownload()
-    {
-        if (createLocalList() is { } copy)
-        {
-            onDownload?.Invoke(this, copy);
-        }
-    }
+    /// <summary>Downloads a list of the site into a new local copy, made by the screen once the list's songs are
+    /// known, so that a list whose songs cannot be had leaves no empty copy.</summary>
+    public void OnDownload() => onDownload?.Invoke(this, null);
 
     /// <summary>Downloads what the local copy of a list of the site lacks.</summary>
     public void OnSync()
@@ -397,6 +404,27 @@ public sealed class PlaylistItem : ThemeToggle
         hide(downloadSlideIn);
         show(syncSlideIn);
         return copy;
+    }
+
+    /// <summary>Has the library's loader decode the cover on a worker and shows it once it is there; a cover that
+    /// is no image comes back as the placeholder.</summary>
+    private IEnumerator loadCover(string source)
+    {
+        var cache = FileCache.instance;
+        Texture? texture;
+        while (!FileCache.spriteCache.TryGetValue(source, out texture))
+        {
+            cache.loadSprite(source);
+            yield return coverPoll;
+        }
+        showCover(texture);
+        coverRoutine = null;
+    }
+
+    private void showCover(Texture? texture)
+    {
+        playlistImage.Texture = texture;
+        playlistImage.Enabled = texture is not null;
     }
 
     private PlayList? getLocalCopy() => playlist.key is { Length: > 0 } key ? FileCache.instance.getLocalPlaylistByKey(key) : null;

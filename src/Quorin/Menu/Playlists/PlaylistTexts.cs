@@ -19,6 +19,8 @@ public static class PlaylistTexts
     public const string unreachable = "The playlist site cannot be reached.";
     public const string tryAgain = "Try again";
     public const string noSongs = "This playlist has no songs.";
+    public const string songsUnreachable = "The songs of this playlist cannot be loaded.";
+    public const string notDownloaded = "The songs of this playlist cannot be loaded, so nothing was downloaded.";
     public const string pickAList = "Pick a playlist.";
     public const string selected = "song(s)\n selected";
     public const string moving = "song(s)\n moving";

@@ -78,7 +78,7 @@ public static class PlaylistsScreen
         controller.listTitle = title.RequireComponent<Label>();
         var songs = Scrolling("Songs", out controller.songContainer, out var songScroll);
         controller.songScrollRect = songScroll;
-        var songState = StateText(out controller.songStateText, 360);
+        var songState = StateText(out controller.songStateText, 560);
         var songArea = Ui.Node("Song area");
         songArea.RequireComponent<UiRect>().FlexibleHeight = 1;
         songArea.Add(songs, songState.Centered(new Vector2(0.5f, 0.55f)));

@@ -157,7 +157,7 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Settle();
         var row = Assert.Single(screen.items);
         Assert.Equal(PlaylistTexts.songCount("Ann", 2), row.subtitleText.Text);
-        Assert.NotNull(row.playlistImage.Texture);
+        game.WaitForWorker(() => row.playlistImage.Texture is not null);
 
         Click(row.SceneObject);
         Settle();
@@ -186,6 +186,93 @@ public sealed class PlaylistsScreenTests : IAsyncDisposable
         Assert.False(Directory.Exists(Data + "/playlists/Picks-2024"));
         Assert.True(row.downloadBar.ActiveSelf);
         Assert.Contains(row, screen.items);
+    }
+
+    [Fact]
+    public void The_site_covers_decode_on_a_worker_and_one_that_is_no_image_is_logged_and_shows_the_placeholder()
+    {
+        catalogue.AddPlaylist("Picks", "Ann", catalogue.Add("a1"));
+        var odd = catalogue.AddPlaylist("Odd", "Bo", catalogue.Add("b2"));
+        catalogue.SetImage(odd, "data:image/png;base64," + Convert.ToBase64String("<html>not an image</html>"u8.ToArray()));
+        Open();
+        Click(screen.locationPickers[1]);
+        game.WaitForWorker(() => screen.items.Count == 2);
+        // The rows are built before their covers are decoded.
+        Assert.All(screen.items, r => Assert.Null(r.playlistImage.Texture));
+
+        var (picks, broken) = (Row("Picks"), Row("Odd"));
+        game.WaitForWorker(() => picks.playlistImage.Texture is not null && broken.playlistImage.Texture is not null);
+        Assert.NotSame(FileCache.instance.placeholderCover, picks.playlistImage.Texture);
+        Assert.Same(FileCache.instance.placeholderCover, broken.playlistImage.Texture);
+        Assert.True(broken.playlistImage.Enabled);
+        var logged = game.Host.Lines.Select(l => l.Message).ToList();
+        var at = logged.FindIndex(m => m.StartsWith("data:image/png;base64,", StringComparison.Ordinal));
+        Assert.True(at >= 0, "The address of the cover that is no image is logged.");
+        Assert.StartsWith("The image cannot be decoded", logged[at + 1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_list_whose_songs_cannot_be_had_says_so_downloads_nothing_and_can_be_downloaded_later(bool html)
+    {
+        var content = new Uri(catalogue.AddPlaylist("Picks", "Ann", catalogue.Add("a1"))).AbsolutePath;
+        if (html)
+        {
+            catalogue.Answer(content, 200, "<html>Back soon</html>"u8.ToArray());
+        }
+        else
+        {
+            catalogue.Fail(content, 0);
+        }
+        Open();
+        Click(screen.locationPickers[1]);
+        Settle();
+        var row = Assert.Single(screen.items);
+        Click(row.SceneObject);
+        Settle();
+        Assert.Equal(PlaylistTexts.songsUnreachable, screen.songStateText.Text);
+        game.Frames(PlaylistItem.heightFrames);
+
+        // The download asks for the songs again, and with none to be had it ends with a word and makes no copy.
+        var asked = catalogue.Requests.Count(r => r.Path == content);
+        Press(row, PlaylistTexts.download);
+        Settle();
+        Assert.True(catalogue.Requests.Count(r => r.Path == content) > asked);
+        Assert.Equal(PlaylistTexts.notDownloaded, screen.songStateText.Text);
+        Assert.True(screen.songStateText.SceneObject.ActiveSelf);
+        Assert.False(Directory.Exists(Data + "/playlists/Picks"));
+        Assert.True(row.downloadBar.ActiveSelf);
+
+        catalogue.Heal();
+        Press(row, PlaylistTexts.download);
+        var downloads = DownloadQueueManager.instance;
+        game.WaitForWorker(() => screen.currentRoutines.All(r => r.IsDone) && downloads.downloadQueue.Count == 0 && downloads.downloadSongLoop is null);
+        Assert.Equal(["a1", "key"], Entries(Data + "/playlists/Picks"));
+        Assert.Equal(PlayListType.REMOTE_FETCHED, row.playlist.playListType);
+        Assert.True(row.syncBar.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_download_pressed_while_the_songs_are_on_their_way_waits_for_them_and_then_makes_the_copy()
+    {
+        var content = new Uri(catalogue.AddPlaylist("Picks", "Ann", catalogue.Add("a1"))).AbsolutePath;
+        Open();
+        Click(screen.locationPickers[1]);
+        Settle();
+        var row = Assert.Single(screen.items);
+        catalogue.Hold(content);
+        Click(row.SceneObject);
+        game.Frames(PlaylistItem.heightFrames);
+        Press(row, PlaylistTexts.download);
+        game.Frames(10);
+        Assert.False(Directory.Exists(Data + "/playlists/Picks"));
+
+        catalogue.Release(content);
+        var downloads = DownloadQueueManager.instance;
+        game.WaitForWorker(() => screen.currentRoutines.All(r => r.IsDone) && downloads.downloadQueue.Count == 0 && downloads.downloadSongLoop is null);
+        Assert.Equal(["a1", "key"], Entries(Data + "/playlists/Picks"));
+        Assert.True(row.syncBar.ActiveSelf);
     }
 
     [Fact]
