@@ -37,6 +37,7 @@ public static class FrameBench
         Report("songs 1,000 (drag)", g => SongListBench.Open(g), SongListBench.Drag);
         Report("settings (picker)", g => Screens.SettingsPreview.OpenPicker(g.StoreTheme(Core.Theme.DARK), 0), timeRenderer: true);
         Report("catalogue (download)", g => Screens.CataloguePreview.Load(g), timeRenderer: true);
+        Report("playlists (chosen)", g => Screens.PlaylistsPreview.Load(g), timeRenderer: true);
         Report("60 notes (dark)", g => NoteShowcase.Load(g.StoreTheme(Core.Theme.DARK), notes: 60), timeRenderer: true);
         Gameplay.Scoring.HitFeedback? hits = null;
         Report("score panel", g => hits = Screens.ScoringPreview.Start(g));
