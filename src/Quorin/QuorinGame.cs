@@ -13,5 +13,6 @@ public static class QuorinGame
     {
         engine.Scenes.Register(MenuScene.name, MenuScene.Build);
         engine.Scenes.Register(PlayScene.name, PlayScene.Build);
+        engine.Scenes.Register(RemotePlayScene.name, RemotePlayScene.Build);
     }
 }

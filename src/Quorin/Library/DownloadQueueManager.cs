@@ -1,6 +1,8 @@
 using System.Collections;
 using Quorin.Catalogue;
 using Quorin.Core;
+using Quorin.Lan;
+using Quorin.Lan.Messages;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Web;
 
@@ -30,10 +32,17 @@ public sealed class DownloadQueueManager : Component
     /// <summary>The waiting songs; the head is the one being installed.</summary>
     public List<SongReference> downloadQueue = new();
 
+    /// <summary>The key of the song awaited from the paired device; null when none is.</summary>
+    public string? pendingRemoteSongKey;
+
+    /// <summary>Seconds between two requests for the same song from the paired device.</summary>
+    public const double remoteRequestPatience = 5;
+
     /// <summary>The running queue loop, or null.</summary>
     public Routine? downloadSongLoop;
 
     private SongInstallJob? currentInstall;
+    private Action<TcpNetworkMessage>? remoteCallback;
 
     /// <summary>The stored manager, else one in the scene, else a new one in the scene (not kept across scenes)
     /// that takes up the queue parked in the hub.</summary>
@@ -72,6 +81,15 @@ public sealed class DownloadQueueManager : Component
     /// <returns>False when the song has no web address to download from (logged); it is not queued.</returns>
     public bool queueSong(SongReference song)
     {
+        if (song.remoteSongDescription is not null)
+        {
+            downloadQueue.Add(song);
+            if (downloadSongLoop is null)
+            {
+                startLoop();
+            }
+            return true;
+        }
         if (string.IsNullOrEmpty(song.downloadingUrl))
         {
             Log.Error("Cannot download song " + song.key + ", url is null.");
@@ -180,6 +198,11 @@ public sealed class DownloadQueueManager : Component
     /// is whole.</summary>
     public IEnumerator downloadOneSong(SongReference song)
     {
+        if (song.remoteSongDescription is { } description)
+        {
+            yield return downloadRemoteSong(song, description);
+            yield break;
+        }
         if (SongReference.toFolderName(song.key) is not { } name)
         {
             fail($"the key \"{song.key}\" leaves no usable folder name.");
@@ -235,6 +258,87 @@ public sealed class DownloadQueueManager : Component
         }
     }
 
+    /// <summary>Copies one song from the paired device: asks for its archive, again every
+    /// <see cref="remoteRequestPatience"/> seconds until one of this very song comes, and installs it into the Default
+    /// list, named as the copy says. An archive of another song (the late answer to an earlier request) is passed over;
+    /// an empty one (the device could not pack the song) drops the song.</summary>
+    private IEnumerator downloadRemoteSong(SongReference song, RemoteSongDescription description)
+    {
+        var key = description.key;
+        var expected = description.levelInfo._songName;
+        var arrived = new Queue<byte[]>();
+        pendingRemoteSongKey = key;
+        remoteCallback = message =>
+        {
+            if (message is RemoteInstallMessage archive && pendingRemoteSongKey == key)
+            {
+                arrived.Enqueue(archive.data);
+            }
+        };
+        var messenger = NetworkManager.instance?.networkMessenger;
+        messenger?.addTcpCallback(remoteCallback);
+        messenger?.sendTcpMessage(new RemoteInstallRequest(key));
+        var waited = 0.0;
+        while (pendingRemoteSongKey == key)
+        {
+            if (!arrived.TryDequeue(out var data))
+            {
+                yield return Wait.ForSeconds(0.2);
+                waited += 0.2;
+                if (waited > remoteRequestPatience)
+                {
+                    waited = 0;
+                    messenger?.sendTcpMessage(new RemoteInstallRequest(key));
+                }
+                continue;
+            }
+            if (data.Length == 0)
+            {
+                fail("Not able to perform remote install.");
+                break;
+            }
+            isExtracting = true;
+            var job = SongInstaller.start(new SongInstall
+            {
+                archivePath = LibraryPaths.cacheArchive(Guid.NewGuid().ToString("N")),
+                archiveBytes = data,
+                deleteArchive = true,
+                song = song,
+                check = copy => PairedCopy.checkIsSong(copy, expected),
+            });
+            currentInstall = job;
+            yield return job;
+            currentInstall = null;
+            isExtracting = false;
+            if (job.error is PairedCopy.OtherSongException other)
+            {
+                Log.Info("Ignored: " + other.songName);
+                continue;
+            }
+            if (job.error is { } error)
+            {
+                fail(error.Message);
+            }
+            else
+            {
+                Log.Info($"Installed {expected} on {job.folder}/");
+            }
+            break;
+        }
+        endRemoteWait();
+    }
+
+    /// <summary>Stops listening for the paired device's archive, so that a late one installs nothing.</summary>
+    private void endRemoteWait()
+    {
+        if (remoteCallback is { } callback)
+        {
+            NetworkManager.instance?.networkMessenger.removeCallback(callback);
+        }
+        remoteCallback = null;
+        pendingRemoteSongKey = null;
+    }
+
     private void fail(string reason)
     {
         hasError = true;
@@ -256,6 +360,7 @@ public sealed class DownloadQueueManager : Component
         currentInstall?.cancel();
         currentInstall = null;
         isExtracting = false;
+        endRemoteWait();
     }
 
     private void takeUpParkedQueue()

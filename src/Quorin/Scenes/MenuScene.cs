@@ -61,7 +61,8 @@ public static class MenuScene
         var mainMenu = MainMenu(colors, navigator);
         var results = ResultsScreen.Build();
         var firstRun = FirstRunScreen.Build();
-        var settings = SettingsScreen.Build(CrossSceneDataStorage.instance.isDesktopVr);
+        var settings = SettingsScreen.Build(CrossSceneDataStorage.instance.isDesktopVr, out var connection);
+        var pairedCopy = FirstRunScreen.BuildCopy();
         settings.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
         var confirmPopUp = PopUpTemplate.Build("Confirm pop-up", 1);
         var downloads = DownloadScreen.Build(new SongRowLook(), confirmPopUp, BuildSettings.current);
@@ -69,7 +70,7 @@ public static class MenuScene
         var tutorialPopUp = PopUpTemplate.Build("Tutorial pop-up", 2);
         var playlists = PlaylistsScreen.Build(new SongRowLook(), tutorialPopUp);
         playlists.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
-        panels.Add(songSelection.SceneObject, downloads.SceneObject, playlists.SceneObject, mainMenu, results, firstRun, settings.SceneObject);
+        panels.Add(songSelection.SceneObject, downloads.SceneObject, playlists.SceneObject, mainMenu, results, firstRun, pairedCopy, settings.SceneObject);
 
         var fadeImage = Cover("Fade", new Thickness(0, 0, 0, NavigationBar.height));
         var navBar = NavigationBar.Build(out var tabs, (NavigationBar.songs, navigator.navigateToSongSelectionPanel),
@@ -85,6 +86,8 @@ public static class MenuScene
         navigator.scorePanel = results.RequireComponent<ScorePanel>();
         navigator.scorePanel.onContinue = navigator.navigateToSongSelectionPanel;
         navigator.initialDownloadController = firstRun.RequireComponent<InitialDownloadController>();
+        navigator.vrExclusiveDownloadController = pairedCopy.RequireComponent<VrExclusiveDownloadController>();
+        navigator.remoteConnectionPanel = connection;
         navigator.mainMenuAnimator = canvas.AddComponent(new MainMenuAnimator { group = mainMenu.RequireComponent<CanvasGroup>() });
         navigator.fadeImage = fadeImage.RequireComponent<Panel>();
         navigator.fadeIncludingNavImage = fadeAll.RequireComponent<Panel>();

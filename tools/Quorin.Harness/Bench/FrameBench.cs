@@ -35,6 +35,7 @@ public static class FrameBench
         Report("menu (backdrop)", g => g.WithASong().StartGame(), (g, frame) => LeaveTitle(g, frame), timeRenderer: true);
         Report("gallery (idle)", g => Gallery.Load(g));
         Report("songs 1,000 (drag)", g => SongListBench.Open(g), SongListBench.Drag);
+        Report("controller (touch)", g => Screens.RemotePlayPreview.Controller(g, Screens.RemotePlayPreview.Moment.Offline), SlideAFinger);
         Report("settings (picker)", g => Screens.SettingsPreview.OpenPicker(g.StoreTheme(Core.Theme.DARK), 0), timeRenderer: true);
         Report("catalogue (download)", g => Screens.CataloguePreview.Load(g), timeRenderer: true);
         Report("playlists (chosen)", g => Screens.PlaylistsPreview.Load(g), timeRenderer: true);
@@ -143,6 +144,10 @@ public static class FrameBench
             game.Frame();
         }
     }
+
+    /// <summary>One finger down on the controller, sliding back and forth: a datagram of it every frame.</summary>
+    private static void SlideAFinger(HeadlessGame game, int frame) =>
+        game.Engine.Input.QueueTouch(0, new System.Numerics.Vector2(200 + (frame % 400), 300), frame == 0 ? Platform.Input.TouchPhase.Began : Platform.Input.TouchPhase.Moved);
 
     /// <summary>Times one scene.</summary>
     /// <param name="name">The scene's line in the table.</param>

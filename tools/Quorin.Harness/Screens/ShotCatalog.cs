@@ -25,6 +25,11 @@ public static class ShotCatalog
             {
                 yield return new Shot($"settings-{name}-{t}", theme, 1280, 720, g => SettingsPreview.Load(g, page));
             }
+            yield return new Shot($"settings-lan-{t}", theme, 1280, 720, RemotePlayPreview.LanPage, Frames: 20);
+            yield return new Shot($"remote-play-{t}", theme, 1280, 720, g => RemotePlayPreview.Controller(g, RemotePlayPreview.Moment.Touch), Frames: 2);
+            yield return new Shot($"remote-play-gyro-{t}", theme, 1280, 720, g => RemotePlayPreview.Controller(g, RemotePlayPreview.Moment.Gyroscope), Frames: 2);
+            yield return new Shot($"remote-play-offline-{t}", theme, 1280, 720, g => RemotePlayPreview.Controller(g, RemotePlayPreview.Moment.Offline), Frames: 2);
+            yield return new Shot($"first-run-copy-{t}", theme, 1280, 720, RemotePlayPreview.Copy, Frames: 10);
             yield return new Shot($"settings-theme-{t}-1080p", theme, 1920, 1080, g => SettingsPreview.Load(g, 2));
             yield return new Shot($"settings-theme-{t}-4x3", theme, 1024, 768, g => SettingsPreview.Load(g, 2));
             yield return new Shot($"settings-calibration-{t}", theme, 1280, 720, g => SettingsPreview.Calibrating(g), Frames: 70);

@@ -32,6 +32,12 @@ public sealed class MenuNavigator : Component
 
     // Panels.
     public InitialDownloadController? initialDownloadController;
+
+    /// <summary>The first-run copy from the paired phone, on a headset or TV.</summary>
+    public VrExclusiveDownloadController? vrExclusiveDownloadController;
+
+    /// <summary>The state of a link opened from the LAN page.</summary>
+    public RemoteConnectionPanel? remoteConnectionPanel;
     public SongSelectionController songSelectionController = null!;
     public ScorePanel scorePanel = null!;
     public SceneObject mainMenu = null!;
@@ -248,6 +254,7 @@ public sealed class MenuNavigator : Component
         songSelectionController.deactivate();
         songSelectionController.songDisplayPanel.SetActive(false);
         initialDownloadController?.SceneObject.SetActive(false);
+        vrExclusiveDownloadController?.SceneObject.SetActive(false);
         scorePanel.SceneObject.SetActive(false);
         settingPanel?.SceneObject.SetActive(false);
         beatsaverPanel?.SetActive(false);
@@ -398,6 +405,21 @@ public sealed class MenuNavigator : Component
         }
         yield return enterRoutine(coverNav: true, overrideColor: true);
     }
+
+    /// <summary>The first-run copy of the paired phone's library, on a headset or TV.</summary>
+    public IEnumerator showVrInitialDownload()
+    {
+        if (vrExclusiveDownloadController is { } copy)
+        {
+            copy.SceneObject.SetActive(true);
+            copy.init();
+        }
+        yield return enterRoutine(coverNav: true, overrideColor: true);
+    }
+
+    /// <summary>Opens the LAN page's connection panel for the server <paramref name="connectionName"/>.</summary>
+    public void initRemoteConnectionClient(string connectionName, string connectionId) =>
+        remoteConnectionPanel?.initClient(connectionName, connectionId);
 
     /// <summary>After the main menu has faded in: a song or playlist link the game was launched with opens the
     /// catalogue, which takes it up.</summary>

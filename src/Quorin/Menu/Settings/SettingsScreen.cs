@@ -26,7 +26,11 @@ public static class SettingsScreen
     /// <summary>Width of a palette swatch.</summary>
     public const float SwatchWidth = 118;
 
-    public static SettingController Build(bool desktopVr)
+    public static SettingController Build(bool desktopVr) => Build(desktopVr, out _);
+
+    /// <param name="desktopVr">Whether the player height is offered.</param>
+    /// <param name="connection">The LAN page's connection panel.</param>
+    public static SettingController Build(bool desktopVr, out RemoteConnectionPanel connection)
     {
         var root = Ui.Node("Settings");
         var controller = new SettingController();
@@ -42,6 +46,7 @@ public static class SettingsScreen
             (SettingsTexts.advanced, Advanced()),
             (SettingsTexts.import, ImportPage()),
             (SettingsTexts.feedback, FeedbackPage()),
+            (NetworkTexts.page, NetworkPage.Build(out connection)),
         };
 
         var list = Ui.Column(8, Ui.Title(SettingsTexts.title), Ui.Space(8));
@@ -62,6 +67,7 @@ public static class SettingsScreen
         listRect.OffsetMax = new Vector2(ListLeft + ListWidth, -Margin);
         list.Add(Ui.Spring());
 
+        controller.vrSettingPanel = controller.panels[^1];
         controller.panels[0].selected = true;
         controller.selectedSettingPanel = controller.panels[0];
         root.Add(list, area, popUp.SceneObject);
