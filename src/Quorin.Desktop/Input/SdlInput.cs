@@ -110,7 +110,8 @@ internal sealed unsafe class SdlInput : IDisposable
         input.QueueMouse(pointer, 0);
     }
 
-    /// <summary>Unless a gamepad's gyroscope steers, turns the attitude by the arrow keys held over <paramref name="seconds"/>.</summary>
+    /// <summary>Unless a gamepad's sensors steer, turns the attitude and leans the accelerometer by the arrow keys held
+    /// over <paramref name="seconds"/>.</summary>
     public void StepAttitude(float seconds)
     {
         if (gamepads.HasGyro)
@@ -119,6 +120,7 @@ internal sealed unsafe class SdlInput : IDisposable
         }
         arrows.Step(seconds, input.KeyHeld(Key.Left), input.KeyHeld(Key.Right), input.KeyHeld(Key.Up), input.KeyHeld(Key.Down));
         input.Attitude = arrows.Attitude;
+        input.Acceleration = arrows.Acceleration;
     }
 
     /// <summary>The phone's vibrator stands in as the gamepads' rumble.</summary>

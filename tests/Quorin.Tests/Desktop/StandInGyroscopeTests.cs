@@ -41,4 +41,23 @@ public class StandInGyroscopeTests
         Assert.Equal(ArrowAttitude.MaxPitch, arrows.Pitch);
         Assert.InRange(arrows.Yaw, 0, 360);
     }
+
+    [Fact]
+    public void Holding_an_arrow_leans_the_accelerometer_that_way_and_letting_go_brings_it_level()
+    {
+        var arrows = new ArrowAttitude();
+        Near(new Vector3(0, 0, -1), arrows.Acceleration);
+
+        arrows.Step(0.25f, left: false, right: true, up: false, down: false);
+        Assert.Equal(15f, arrows.Roll, 3);
+        arrows.Step(5, left: false, right: true, up: false, down: false);
+        Assert.Equal(0.5f, arrows.Acceleration.X, 3);
+
+        arrows.Step(5, left: true, right: false, up: false, down: false);
+        Assert.Equal(-0.5f, arrows.Acceleration.X, 3);
+        arrows.Step(0.25f, left: false, right: false, up: false, down: false);
+        Assert.Equal(-15f, arrows.Roll, 3);
+        arrows.Step(5, left: false, right: false, up: false, down: false);
+        Near(new Vector3(0, 0, -1), arrows.Acceleration);
+    }
 }
