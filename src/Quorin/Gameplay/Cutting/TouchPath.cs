@@ -46,7 +46,7 @@ public sealed class TouchPath(CutController cut)
     /// order). A new finger's blade shows when <paramref name="showBlades"/>; the first finger starts undecided
     /// between the sides and a second one opposite the first. The aiming help follows the blades.
     /// </summary>
-    public void processRemote(IReadOnlyDictionary<int, Vector2> touches, bool showBlades)
+    public void processRemote(Dictionary<int, Vector2> touches, bool showBlades)
     {
         active.Clear();
         foreach (var (id, position) in touches)
