@@ -232,7 +232,7 @@ public sealed class RemotePlayTests
                 var ray = play.camera.ScreenPointToRay(pixel, new Vector2(screen.Width, screen.Height));
                 var target = ray.At((CutController.hitPlaneZ - ray.Origin.Z) / ray.Direction.Z);
                 var start = cut.remote.rayStartOf(play.phones[side].Key) ?? cut.getGryoRayStartFromColorConfidence(0.5f);
-                play.phones[side].Messenger.sendUdpMessage(new RemotePlayGryoMessage(Aim(target - start), [], screen));
+                play.phones[side].Messenger.sendUdpMessage(new RemotePlayGryoMessage(PhoneAim.Toward(target - start), [], screen));
             }
             play.Frame(sent);
         }
@@ -244,14 +244,5 @@ public sealed class RemotePlayTests
         // Each phone feels its own hits only, about half of them.
         play.tv.WaitFor(() => play.phones.Sum(Vibrations) >= hub.numHits * 0.9);
         Assert.All(play.phones, p => Assert.InRange(Vibrations(p), hub.numHits / 4, hub.numHits * 3 / 4));
-    }
-
-    /// <summary>The attitude that turns straight ahead (+z) onto <paramref name="direction"/>.</summary>
-    private static Quaternion Aim(Vector3 direction)
-    {
-        var d = Vector3.Normalize(direction);
-        var axis = Vector3.Cross(Vector3.UnitZ, d);
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitZ, d), -1, 1));
-        return axis.LengthSquared() < 1e-12f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
     }
 }

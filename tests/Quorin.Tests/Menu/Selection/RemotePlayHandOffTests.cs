@@ -11,9 +11,9 @@ namespace Quorin.Tests.Menu.Selection;
 public class RemotePlayHandOffTests
 {
     [Fact]
-    public async Task A_paired_phone_sends_the_chosen_song_and_difficulty_to_its_tv_and_becomes_its_controller()
+    public void A_paired_phone_sends_the_chosen_song_and_difficulty_to_its_tv_and_becomes_its_controller()
     {
-        using var server = new RawServer();
+        using var tv = new LanGame().Serve();
         using var songs = new SongList();
         songs.Game.Host.LocalAddress = LoopbackAddresses.Next();
         songs.PutFirstLight("savedsongs/First Light");
@@ -26,31 +26,25 @@ public class RemotePlayHandOffTests
         Assert.True(details.playButton.ActiveSelf);
         Assert.False(details.remotePlayButton!.ActiveSelf);
 
-        // The hand-made TV sends no keep-alives: the phone's clock for them stands still.
-        NetworkManager.instance!.networkMessenger.peers.clock = new ManualClock();
-        NetworkManager.instance!.networkMessenger.connect(server.Key);
-        using var tv = server.Accept();
-        songs.Game.WaitForWorker(() => NetworkManager.instance!.networkMessenger.hasConnections());
+        var link = NetworkManager.instance!.networkMessenger;
+        link.connect(tv.Key);
+        songs.Game.WaitForWorker(() =>
+        {
+            tv.Game.Frame();
+            return link.hasConnections() && tv.Messenger.hasConnections();
+        });
         songs.Difficulty("Expert");
         songs.WaitForDetails();
         songs.Game.Frames(20);
         Assert.True(details.remotePlayButton.ActiveSelf);
-        tv.ReceiveTimeout = 10_000;
-        var heard = Task.Run(() =>
-        {
-            (TcpNetworkMessage.Type type, byte[] body) frame;
-            do
-            {
-                frame = Frames.Read(tv.GetStream());
-            }
-            while (frame.type != TcpNetworkMessage.Type.REMOTE_PLAY_REQUEST);
-            return frame;
-        });
         songs.Game.ClickOn(details.remotePlayButton.RequireComponent<UiRect>());
+        songs.Game.WaitForWorker(() =>
+        {
+            tv.Game.Frame();
+            return tv.messages.OfType<RemotePlayRequestMessage>().Any();
+        }, seconds: 20);
 
-        songs.Game.WaitForWorker(() => heard.IsCompleted);
-        var frame = await heard;
-        var request = Assert.IsType<RemotePlayRequestMessage>(TcpNetworkMessage.fromBytes(frame.type, frame.body));
+        var request = tv.messages.OfType<RemotePlayRequestMessage>().Single();
         Assert.Equal("Expert", request.difficulty._difficulty);
         using var archive = new ZipArchive(new MemoryStream(request.songData));
         Assert.Contains("Expert.dat", archive.Entries.Select(e => e.FullName));
