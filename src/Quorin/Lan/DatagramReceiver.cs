@@ -17,6 +17,11 @@ internal sealed class DatagramReceiver(LanPeers peers, Action<UdpNetworkMessage>
     private readonly DatagramFilter filter = new();
     private Socket? serving;
 
+    private long takenCount;
+
+    /// <summary>The number of datagrams taken so far (handed on for the main thread).</summary>
+    public long taken => Interlocked.Read(ref takenCount);
+
     /// <summary>The number of sources whose datagrams have been taken.</summary>
     public int sourceCount
     {
@@ -115,6 +120,7 @@ internal sealed class DatagramReceiver(LanPeers peers, Action<UdpNetworkMessage>
             }
         }
         onDatagram(message);
+        Interlocked.Increment(ref takenCount);
         return true;
     }
 }

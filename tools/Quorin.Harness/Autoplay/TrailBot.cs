@@ -35,6 +35,13 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
     /// <summary>Seconds each half of a swing takes, at most.</summary>
     public float swingSeconds { get; init; } = 0.05f;
 
+    /// <summary>Where the fingers go: the game's own touch queue unless set (a paired phone's datagrams, say).</summary>
+    public Action<int, Vector2, TouchPhase>? touch { get; init; }
+
+    /// <summary>How the player turns by the degrees the view lacks of the planned yaw: the device's attitude unless
+    /// set (a controller phone's tilt, say).</summary>
+    public Action<float>? turnBy { get; init; }
+
     private readonly SwingTiming?[] swings = new SwingTiming?[2];
     private LevelPlan? swingsOf;
 
@@ -71,7 +78,7 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
             }
             var p = camera.WorldToScreenPoint(point, size);
             fingers[side] = new Vector2(p.X, p.Y);
-            game.Engine.Input.QueueTouch(side, fingers[side], down[side] ? TouchPhase.Moved : TouchPhase.Began);
+            put(side, fingers[side], down[side] ? TouchPhase.Moved : TouchPhase.Began);
             down[side] = true;
         }
     }
@@ -96,6 +103,11 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
     private void turn(RotationManager rotation, float planned)
     {
         var lack = Mathq.DeltaAngle(rotation.getCurrentRotation(), planned);
+        if (turnBy is not null)
+        {
+            turnBy(lack);
+            return;
+        }
         var input = game.Engine.Input;
         input.Attitude = Quaternion.CreateFromAxisAngle(Vector3.UnitY, lack * Mathq.Deg2Rad) * input.Attitude;
     }
@@ -107,9 +119,21 @@ public sealed class TrailBot(HeadlessGame game, SongRenderer conductor, Camera c
         {
             if (down[side])
             {
-                game.Engine.Input.QueueTouch(side, fingers[side], TouchPhase.Ended);
+                put(side, fingers[side], TouchPhase.Ended);
                 down[side] = false;
             }
+        }
+    }
+
+    private void put(int finger, Vector2 pixel, TouchPhase phase)
+    {
+        if (touch is null)
+        {
+            game.Engine.Input.QueueTouch(finger, pixel, phase);
+        }
+        else
+        {
+            touch(finger, pixel, phase);
         }
     }
 }

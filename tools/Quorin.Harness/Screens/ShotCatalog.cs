@@ -37,6 +37,7 @@ public static class ShotCatalog
             yield return new Shot($"settings-picker-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 0));
             yield return new Shot($"settings-picker-walls-{t}", theme, 1280, 720, g => SettingsPreview.OpenPicker(g, 5));
             yield return new Shot($"songs-empty-{t}", theme, 1280, 720, g => SongsPreview.Load(g, withSongs: false));
+            yield return new Shot($"songs-paired-{t}", theme, 1280, 720, g => SongsPreview.Paired(g));
             yield return new Shot($"playlists-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g));
             yield return new Shot($"playlists-creating-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Creating));
             yield return new Shot($"playlists-refused-{t}", theme, 1280, 720, g => PlaylistsPreview.Load(g, PlaylistsPreview.Moment.Refused));

@@ -37,4 +37,13 @@ public static class SongsPreview
             && list.songObjects.All(r => !r.inView || r.image.Texture is not null), seconds: 30);
         return list;
     }
+
+    /// <summary>As <see cref="Load"/>, on a phone paired with a TV: the details offer to play on the big screen too.</summary>
+    public static SongSelectionController Paired(HeadlessGame game)
+    {
+        var list = Load(game);
+        using var scope = game.Engine.Enter();
+        list.selectedSongRenderer.remotePlayButton?.SetActive(true);
+        return list;
+    }
 }

@@ -101,9 +101,7 @@ public sealed class AimingHelp(CutController cut)
         }
         if (cut.forceExplicitCursor)
         {
-            processExplicitCursors(
-                calcAdjustedHighlighDistance(p1, purple), calcAdjustedHighlighDistance(p1, blue),
-                calcAdjustedHighlighDistance(p2, purple), calcAdjustedHighlighDistance(p2, blue), k1, k2);
+            processRemotePair(p1, k1, p2, k2);
         }
         else
         {
@@ -111,6 +109,46 @@ public sealed class AimingHelp(CutController cut)
                 calcHighlightDistance(p1, purple), calcHighlightDistance(p1, blue),
                 calcHighlightDistance(p2, purple), calcHighlightDistance(p2, blue), p1, p2);
         }
+    }
+
+    /// <summary>Aiming help for a paired phone's one finger at <paramref name="p"/>: the hints light as for a local
+    /// finger, and finger 0's cursor takes a colour between the sides by how much nearer it is to either hint, leads
+    /// toward the nearer one (without explicit cursors) and drifts its side belief that way.</summary>
+    public void processRemoteSingle(Vector2 p)
+    {
+        if (cut.purpleCutHint is not { } purple || cut.blueCutHint is not { } blue)
+        {
+            return;
+        }
+        processImplicitHighlight(p, purple);
+        processImplicitHighlight(p, blue);
+        var dP = calcAdjustedHighlighDistance(p, purple);
+        var ratio = dP / (dP + calcAdjustedHighlighDistance(p, blue));
+        var f = Mathq.Clamp01(-5 + (11 * ratio));
+        if (!cut.trackedTouches.TryGetValue(0, out var touch))
+        {
+            return;
+        }
+        var positionHint = cut.hintOf(touch);
+        positionHint?.setColor(Color.Lerp(cut.vrHintColorPurple, cut.vrHintColorBlue, f));
+        if (!cut.forceExplicitCursor)
+        {
+            positionHint?.setTargetPosition(f < 0.5f ? purple : blue);
+        }
+        touch.updateConfidenceByDistance(1 - ratio);
+    }
+
+    /// <summary>Aiming help for two fingers by their side beliefs, which follow the hints they keep closer to: a paired
+    /// phone's always, a local pair's with explicit cursors.</summary>
+    public void processRemotePair(Vector2 p1, int k1, Vector2 p2, int k2)
+    {
+        if (cut.purpleCutHint is not { } purple || cut.blueCutHint is not { } blue)
+        {
+            return;
+        }
+        processExplicitCursors(
+            calcAdjustedHighlighDistance(p1, purple), calcAdjustedHighlighDistance(p1, blue),
+            calcAdjustedHighlighDistance(p2, purple), calcAdjustedHighlighDistance(p2, blue), k1, k2);
     }
 
     /// <summary>Lights the hints from two pointers: when both hints have a pointer near, by the pairing of smaller

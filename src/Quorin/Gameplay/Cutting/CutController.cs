@@ -4,6 +4,7 @@ using Quorin.Core;
 using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Rotation;
 using Quorin.Gameplay.Scoring;
+using Quorin.Lan;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Maths;
@@ -104,6 +105,8 @@ public sealed class CutController : Component
     public RotationManager? rotationManager;
 
     private readonly Stack<TrackedTouch> spareTouches = new(4);
+    private RemoteCutInput? remoteInstance;
+    private NetworkMessenger? listening;
     private readonly Blade first = new(), second = new();
     private CutJudge? judgeInstance;
     private AimingHelp? aimingInstance;
@@ -114,6 +117,9 @@ public sealed class CutController : Component
 
     /// <summary>The aiming help.</summary>
     public AimingHelp aiming => aimingInstance ??= new AimingHelp(this);
+
+    /// <summary>The paired phones' pointers (the remote-touch and gyroscope paths).</summary>
+    public RemoteCutInput remote => remoteInstance ??= new RemoteCutInput(this);
 
     internal RotationManager rotation => rotationManager ??= RotationManager.instance;
 
@@ -140,10 +146,40 @@ public sealed class CutController : Component
         mainCamera ??= Engine.Scenes.Cameras.Count > 0 ? Engine.Scenes.Cameras[0] : null;
         cameraToUse = mainCamera;
         forceExplicitCursor = settings.forceExplicitCursor;
-        prepareBlades(remoteView: hub.vrEnabled || hub.isRemoteDisplay == true);
+        var remoteView = hub.vrEnabled || hub.isRemoteDisplay == true;
+        prepareBlades(remoteView);
         desktopVrLeftHand?.SetActive(false);
         desktopVrRightHand?.SetActive(false);
+        remote.reset(hub.vrEnabled, hub.gryoMode);
+        remoteInput ??= remote;
+        if (hub.gryoMode)
+        {
+            first.hint?.enableGryoMode();
+            second.hint?.enableGryoMode();
+        }
+        if (remoteView)
+        {
+            listenToPhones();
+        }
     }
+
+    protected override void onDestroyed()
+    {
+        listening?.removeCallback(onUdpMessage);
+        listening = null;
+    }
+
+    /// <summary>A paired phone's datagram (registered with the link on a headset or TV).</summary>
+    public void onUdpMessage(UdpNetworkMessage message) => remote.onUdpMessage(message);
+
+    /// <summary>The phone at <paramref name="source"/> held the recentre gesture: its aim's yaw correction is undone.</summary>
+    public void onGryoRecenter(string? source) => remote.onGryoRecenter(source);
+
+    /// <summary>The yaw correction of pointer <paramref name="id"/>; identity when none.</summary>
+    public Quaternion getRemoteRotationAdjustment(int id) => remote.getRemoteRotationAdjustment(id);
+
+    /// <summary>The origin of a gyroscope blade's ray for side belief <paramref name="confidence"/>.</summary>
+    public Vector3 getGryoRayStartFromColorConfidence(float confidence) => remote.getGryoRayStartFromColorConfidence(confidence);
 
     protected override void onFrame()
     {
@@ -240,6 +276,20 @@ public sealed class CutController : Component
         return new TrackedTouch(new List<Vector2>(TrackedTouch.maxSamples + 1), blade, color);
     }
 
+    /// <summary>The one tracked pointer, or null when none or two are tracked.</summary>
+    internal TrackedTouch? onlyTouch()
+    {
+        if (trackedTouches.Count != 1)
+        {
+            return null;
+        }
+        foreach (var touch in trackedTouches.Values)
+        {
+            return touch;
+        }
+        return null;
+    }
+
     /// <summary>The blade that the one tracked pointer does not use.</summary>
     internal SceneObject otherBlade()
     {
@@ -306,6 +356,19 @@ public sealed class CutController : Component
             blade.setTrail(true);
             blade.hint?.setForceExplcitCursorMode();
         }
+    }
+
+    /// <summary>Takes the phones' datagrams and sends them the hit vibration, through the run's link (none without one).</summary>
+    private void listenToPhones()
+    {
+        useRemoteVibration = true;
+        if (vibration is { } buzz)
+        {
+            buzz.remote ??= new NetworkVibration();
+            buzz.sourceOfTouch ??= remote.sourceOf;
+        }
+        listening = NetworkManager.instance?.networkMessenger;
+        listening?.addUdpCallback(onUdpMessage);
     }
 
     private void readPointers()

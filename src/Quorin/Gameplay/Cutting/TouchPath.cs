@@ -5,10 +5,10 @@ using Quorin.Platform.Input;
 namespace Quorin.Gameplay.Cutting;
 
 /// <summary>
-/// The touch path of a phone in flat mode: every finger on the screen whose ray meets the cut screen steers a
-/// blade, at most two at once. A new finger takes the blade the other one does not use. A second finger that lands
-/// about as close as the first to where a lone finger was a frame before makes both fingers' sides open again,
-/// since the two cannot be told apart.
+/// The touch path of a phone in flat mode, and of a paired phone's touches on a TV or headset: every finger whose
+/// ray meets the cut screen steers a blade, at most two at once. A new finger takes the blade the other one does
+/// not use. A second finger that lands about as close as the first to where a lone finger was a frame before makes
+/// both fingers' sides open again, since the two cannot be told apart.
 /// </summary>
 public sealed class TouchPath(CutController cut)
 {
@@ -38,6 +38,35 @@ public sealed class TouchPath(CutController cut)
         {
             cut.aiming.processPair(active[0].Position, active[0].FingerId, active[1].Position, active[1].FingerId);
         }
+        track(remote: false, showBlades: false);
+    }
+
+    /// <summary>
+    /// Runs one frame of the path over a paired phone's touches (finger id → pixels of this screen, in the phone's
+    /// order). A new finger's blade shows when <paramref name="showBlades"/>; the first finger starts undecided
+    /// between the sides and a second one opposite the first. The aiming help follows the blades.
+    /// </summary>
+    public void processRemote(Dictionary<int, Vector2> touches, bool showBlades)
+    {
+        active.Clear();
+        foreach (var (id, position) in touches)
+        {
+            active.Add(new Touch { FingerId = id, Position = position, Phase = TouchPhase.Moved });
+        }
+        dropMissing();
+        track(remote: true, showBlades);
+        if (active.Count == 1)
+        {
+            cut.aiming.processRemoteSingle(active[0].Position);
+        }
+        else if (active.Count >= 2)
+        {
+            cut.aiming.processRemotePair(active[0].Position, active[0].FingerId, active[1].Position, active[1].FingerId);
+        }
+    }
+
+    private void track(bool remote, bool showBlades)
+    {
 
         var ambiguous = false;
         var h = cut.screenHeight;
@@ -61,6 +90,10 @@ public sealed class TouchPath(CutController cut)
                 if (count == 0)
                 {
                     entry = cut.GetTrackedTouchFromPosition(hit);
+                    if (remote)
+                    {
+                        entry.colorConfidence = 0.5f;
+                    }
                 }
                 else
                 {
@@ -76,10 +109,15 @@ public sealed class TouchPath(CutController cut)
                             reopenSides();
                         }
                     }
+                    var other = cut.onlyTouch();
                     entry = cut.newTouch(cut.otherBlade(), NoteColor.Any);
+                    if (remote && other is not null)
+                    {
+                        entry.colorConfidence = 1 - other.colorConfidence;
+                    }
                 }
                 cut.trackedTouches[id] = entry;
-                if (cut.forceExplicitCursor)
+                if (remote ? showBlades : cut.forceExplicitCursor)
                 {
                     entry.bladeObject.SetActive(true);
                 }

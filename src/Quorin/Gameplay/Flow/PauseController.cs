@@ -1,4 +1,5 @@
 using Quorin.Core;
+using Quorin.Lan;
 using Quorin.Menu.Widgets;
 using Quorin.Platform.Input;
 using Quorin.Platform.Scenes;
@@ -34,8 +35,12 @@ public sealed class PauseController : Component
     /// <summary>The play's score; the scene's own when unset.</summary>
     public IScoreControl? scoreManager;
 
-    /// <summary>The pointers shown over the menus in VR and on a remote display.</summary>
+    /// <summary>The pointers shown over the menus in VR and on a remote display; each is steered through the
+    /// <see cref="IServerObject"/> on its object.</summary>
     public SceneObject? cursor, remoteDisplayCursor;
+
+    /// <summary>The second pointers, for a second phone in gyroscope mode (or desktop VR).</summary>
+    public SceneObject? secondaryCursor, secondaryRemoteDisplayCursor;
 
     public bool paused, failed;
 
@@ -46,6 +51,8 @@ public sealed class PauseController : Component
     public bool ignoreActions;
 
     private IScoreControl? score => scoreManager ??= Engine.Scenes.Find<IScoreControl>();
+
+    private NetworkMessenger? link;
 
     /// <summary>Shows the pause menu and holds the song. It checks nothing; its callers do.</summary>
     public void Pause()
@@ -163,22 +170,31 @@ public sealed class PauseController : Component
         if (hub.vrEnabled && cursor is not null)
         {
             cursor.SetActive(true);
+            steer(cursor, true);
             if (hub.gryoMode)
             {
                 cursor.Transform.LocalPosition = new System.Numerics.Vector3(0, -1.5f, 0);
             }
         }
-        if (hub.isRemoteDisplay == true)
+        if (hub.isRemoteDisplay == true && remoteDisplayCursor is not null)
         {
-            remoteDisplayCursor?.SetActive(true);
+            remoteDisplayCursor.SetActive(true);
+            steer(remoteDisplayCursor, true);
         }
     }
 
-    /// <summary>Hides both pointers, in every mode.</summary>
+    /// <summary>Hides the pointers and ends their registrations, in every mode; the second pointers too in gyroscope
+    /// mode and desktop VR.</summary>
     public void disableCursorIfNecessary()
     {
-        cursor?.SetActive(false);
-        remoteDisplayCursor?.SetActive(false);
+        var hub = CrossSceneDataStorage.instance;
+        hide(cursor);
+        if (hub.gryoMode || hub.isDesktopVr)
+        {
+            hide(secondaryCursor);
+            hide(secondaryRemoteDisplayCursor);
+        }
+        hide(remoteDisplayCursor);
     }
 
     /// <summary>A message of the controller phone: its pause toggles the pause; other types are ignored.</summary>
@@ -188,6 +204,25 @@ public sealed class PauseController : Component
         {
             togglePause();
         }
+    }
+
+    /// <summary>The link's callback for framed messages (on a headset or a remote display).</summary>
+    public void OnTcpMessage(TcpNetworkMessage message) => OnTcpMessage((int)message.getMessageType());
+
+    protected override void onStart()
+    {
+        var hub = CrossSceneDataStorage.instance;
+        if (hub.vrEnabled || hub.isRemoteDisplay == true)
+        {
+            link = NetworkManager.instance?.networkMessenger;
+            link?.addTcpCallback(OnTcpMessage);
+        }
+    }
+
+    protected override void onDestroyed()
+    {
+        link?.removeCallback(OnTcpMessage);
+        link = null;
     }
 
     protected override void onFrame()
@@ -268,6 +303,33 @@ public sealed class PauseController : Component
             ignoreActions = false;
             initCursorIfNcessary();
         });
+    }
+
+    private void hide(SceneObject? pointer)
+    {
+        if (pointer is not null)
+        {
+            pointer.SetActive(false);
+            steer(pointer, false);
+        }
+    }
+
+    /// <summary>Registers the datagram operation of <paramref name="pointer"/> with the run's link, or removes it.</summary>
+    private static void steer(SceneObject pointer, bool on)
+    {
+        if (pointer.GetComponent<IServerObject>() is not { } receiver || NetworkManager.instance is not { } manager)
+        {
+            return;
+        }
+        var messenger = manager.networkMessenger;
+        if (on)
+        {
+            messenger.addUdpCallback(receiver.onTouch);
+        }
+        else
+        {
+            messenger.removeCallback(receiver.onTouch);
+        }
     }
 
     private void setCutPaused(bool value)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Quorin.Lan;
+using Quorin.Lan.Messages;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
@@ -62,8 +64,11 @@ public sealed class RotationManager : Component
     public bool gyroscopeOn { get; private set; }
 
     /// <summary>From <see cref="init(bool)"/> to the end of the scene, the controller phone's touch datagrams
-    /// feed <see cref="onRemoteTouch"/>; the LAN transport registers and removes the handler accordingly.</summary>
+    /// feed <see cref="OnUdpMessage"/>, registered with the run's link.</summary>
     public bool remoteListening { get; private set; }
+
+    private NetworkMessenger? link;
+    private bool linkSought;
 
     /// <summary>The scene's rotation manager: the stored one, else one found in the scene, else a new object
     /// carrying a new one. It ends with the scene.</summary>
@@ -172,8 +177,24 @@ public sealed class RotationManager : Component
     /// <summary>A touch datagram of the controller phone: its rotation value is the new turn request.</summary>
     public void onRemoteTouch(float rotation) => remoteDelta = rotation;
 
+    /// <summary>The datagram callback on a TV: a touch datagram's tilt is the new turn request; other kinds are ignored.</summary>
+    public void OnUdpMessage(UdpNetworkMessage message)
+    {
+        if (message.getMessageType() == UdpNetworkMessage.Type.REMOTE_PLAY_TOUCH && message is RemotePlayTouchMessage touch)
+        {
+            onRemoteTouch(touch.rotation);
+        }
+    }
+
     protected override void onFrame()
     {
+        if (remoteListening && !linkSought)
+        {
+            // The level's planning turns listening on from within a frame; the link is joined at the next.
+            linkSought = true;
+            link = NetworkManager.instance?.networkMessenger;
+            link?.addUdpCallback(OnUdpMessage);
+        }
         if (!rotationEnabled || modes.vr)
         {
             return;
@@ -195,6 +216,8 @@ public sealed class RotationManager : Component
         {
             remoteListening = false;
             gyroscopeOn = false;
+            link?.removeCallback(OnUdpMessage);
+            link = null;
         }
     }
 

@@ -84,7 +84,7 @@ public sealed class MenuNavigator : Component
     public string feedbackAddress = "";
 
     /// <summary>The play scene and the controller scene this menu hands over to.</summary>
-    public string playScene = "main";
+    public string playScene = "main", remotePlayScene = Scenes.RemotePlayScene.name;
 
     /// <summary>The stored navigator, else one in the scene, else a new object carrying a new one.</summary>
     public static MenuNavigator instance => Engine.Current.Singletons.Get<MenuNavigator>(objectName);
@@ -196,6 +196,9 @@ public sealed class MenuNavigator : Component
 
     /// <summary>Starts the play scene with the song choice already in the hub.</summary>
     public void playMainGame() => startRoutineWithCancel(loadMain());
+
+    /// <summary>This phone becomes the controller of the TV or headset it has just sent a song to.</summary>
+    public void playRemoteGame() => startRoutineWithCancel(loadRemote());
 
     public void PlayTutorial()
     {
@@ -436,12 +439,17 @@ public sealed class MenuNavigator : Component
         }
     }
 
-    public IEnumerator loadMain()
+    public IEnumerator loadMain() => leaveFor(playScene);
+
+    /// <summary>As <see cref="loadMain"/>, into the controller scene.</summary>
+    public IEnumerator loadRemote() => leaveFor(remotePlayScene);
+
+    private IEnumerator leaveFor(string scene)
     {
         DownloadQueueManager.instance.cancelAll();
         loadingObject?.SetActive(true);
         yield return exitRoutine(coverNav: true);
-        Engine.Scenes.Load(playScene);
+        Engine.Scenes.Load(scene);
     }
 
     // ---- Pop-ups ----

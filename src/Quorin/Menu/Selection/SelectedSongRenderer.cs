@@ -1,5 +1,6 @@
 using System.Collections;
 using Quorin.Beatmap;
+using Quorin.Lan;
 using Quorin.Library;
 using Quorin.Menu.Results;
 using Quorin.Menu.Widgets;
@@ -28,6 +29,10 @@ public sealed class SelectedSongRenderer : Component
 
     /// <summary>The play button, with its <see cref="SlideIn"/>.</summary>
     public SceneObject playButton = null!;
+
+    /// <summary>The button that plays on the paired TV or headset; shown with Play while this phone is connected as
+    /// a controller, and never on the device that runs the LAN server.</summary>
+    public SceneObject? remotePlayButton;
 
     public Label titleText = null!;
     public Label subTitleText = null!;
@@ -207,6 +212,8 @@ public sealed class SelectedSongRenderer : Component
 
     private void showPlayButton()
     {
+        // Only a phone connected as a controller plays on another device.
+        remotePlayButton?.SetActive(NetworkManager.instance is { serverActive: false } manager && manager.networkMessenger.hasConnections());
         if (playShown)
         {
             return;
@@ -222,6 +229,7 @@ public sealed class SelectedSongRenderer : Component
         notice.SceneObject.SetActive(true);
         playShown = false;
         playButton.SetActive(false);
+        remotePlayButton?.SetActive(false);
         loadRoutine = null;
     }
 

@@ -11,6 +11,7 @@ public static class SelectionTexts
 
     public const string details = "Details";
     public const string play = "Play";
+    public const string playRemote = "Play on the big screen";
 
     public const string audioUnreadable = "This song's audio cannot be played.";
     public const string difficultyUnreadable = "This difficulty cannot be read.";

@@ -21,7 +21,7 @@ public static class SongDetailsCard
     public const float CoverSize = 168;
     public const float PlayHeight = 52;
 
-    public static SelectedSongRenderer Build(Image largeImage, Action onPlay, out SceneObject difficulties)
+    public static SelectedSongRenderer Build(Image largeImage, Action onPlay, Action onRemotePlay, out SceneObject difficulties)
     {
         var cover = Ui.CoverFrame(14, out var coverImage).Sized(CoverSize, CoverSize);
 
@@ -46,7 +46,9 @@ public static class SongDetailsCard
         var play = Ui.MainButton(SelectionTexts.play, onPlay).Sized(232, PlayHeight);
         var playGroup = play.AddComponent<CanvasGroup>();
         play.AddComponent(new SlideIn { canvasGroup = playGroup, offset = new Vector3(0, -12, 0), numFrames = 15, positionCurve = Curve.EaseInOut(0, 0, 1, 1) });
-        var bottom = Ui.Row(16, notice, play);
+        // On a phone paired with a TV or headset: the song plays there, steered from here.
+        var remotePlay = Ui.Button(SelectionTexts.playRemote, onRemotePlay).Sized(232, PlayHeight);
+        var bottom = Ui.Row(16, notice, remotePlay, play);
         // Room for Play while it is away, so that the card keeps its height when it comes.
         bottom.RequireComponent<UiRect>().MinHeight = PlayHeight;
         var bottomLayout = bottom.RequireComponent<LayoutGroup>();
@@ -81,6 +83,7 @@ public static class SongDetailsCard
         {
             panel = root,
             playButton = play,
+            remotePlayButton = remotePlay,
             titleText = title.RequireComponent<Label>(),
             subTitleText = subtitle.RequireComponent<Label>(),
             noteCount = notes,
@@ -98,6 +101,7 @@ public static class SongDetailsCard
         root.AddComponent(renderer);
         notice.SetActive(false);
         play.SetActive(false);
+        remotePlay.SetActive(false);
         root.SetActive(false);
         return renderer;
     }

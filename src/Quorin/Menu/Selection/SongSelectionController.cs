@@ -1,4 +1,7 @@
+using Quorin.Beatmap;
 using Quorin.Core;
+using Quorin.Lan;
+using Quorin.Lan.Messages;
 using Quorin.Library;
 using Quorin.Menu.Navigation;
 using Quorin.Menu.Rows;
@@ -109,6 +112,9 @@ public sealed class SongSelectionController : Component
     public ScrollSnap snap => field ??= targetScrollRect.SceneObject.RequireComponent<ScrollSnap>();
 
     private static CrossSceneDataStorage hub => CrossSceneDataStorage.instance;
+
+    /// <summary>A song is being packed for the paired device; the remote-play button waits for it.</summary>
+    private bool remotePacking;
 
     /// <summary>Builds the list afresh from the library; the menu's screens call it when they show the list.</summary>
     public void LoadAllSongs()
@@ -231,11 +237,49 @@ public sealed class SongSelectionController : Component
     /// scene. Nothing happens until the details hold the level and sound of exactly this song and difficulty.</summary>
     public void PlayLevel()
     {
+        if (handOver(withPlaylist: true) is not null)
+        {
+            MenuNavigator.instance.playMainGame();
+        }
+    }
+
+    /// <summary>
+    /// Bound to the remote-play button of a phone paired with a TV or headset: the hub learns the song as for
+    /// <see cref="PlayLevel"/> (its playlist aside), the song goes to the paired device with the difficulty to play,
+    /// and this phone becomes its controller. The archive is packed off the main thread; one that cannot be made is
+    /// logged and the phone stays here.
+    /// </summary>
+    public void PlayRemoteLevel()
+    {
+        if (handOver(withPlaylist: false) is not { } chosen || NetworkManager.instance is not { } manager || remotePacking)
+        {
+            return;
+        }
+        remotePacking = true;
+        var mainThread = Engine.MainThread;
+        var cache = LibraryPaths.cacheFolder;
+        Task.Run(() => new RemotePlayRequestMessage(chosen.song, chosen.difficulty, cache)).ContinueWith(packing => mainThread.Post(() =>
+        {
+            remotePacking = false;
+            if (packing.Exception?.InnerException is { } e)
+            {
+                Log.Error($"The song could not be sent to the paired device: {e.Message}");
+                return;
+            }
+            manager.networkMessenger.sendTcpMessage(packing.Result);
+            MenuNavigator.instance.playRemoteGame();
+        }), TaskScheduler.Default);
+    }
+
+    /// <summary>Writes the selected song and level into the hub, as play reads them; null (and nothing written)
+    /// until the details hold the level and sound of exactly this song and difficulty.</summary>
+    private (SongReference song, NewLevelMetaData difficulty)? handOver(bool withPlaylist)
+    {
         if (selectedDifficulty?.difficulty is not { } difficulty
             || selectedSong?.song is not { localPath: { } folder, songInfo: { } info } song
             || !selectedSongRenderer.holds(song, difficulty))
         {
-            return;
+            return null;
         }
         var data = hub;
         data.scorePath = folder + difficulty._beatmapFilename;
@@ -243,10 +287,13 @@ public sealed class SongSelectionController : Component
         data.song = selectedSongRenderer.songDataJson;
         data.clip = selectedSongRenderer.clip;
         data.songLocalPath = folder;
-        data.playlistLocalPath = song.playlist?.directoryPath;
+        if (withPlaylist)
+        {
+            data.playlistLocalPath = song.playlist?.directoryPath;
+        }
         data.difficultyLevel = difficulty;
         data.levelKeyWithoutDifficulty = song.key;
-        MenuNavigator.instance.playMainGame();
+        return (song, difficulty);
     }
 
     /// <summary>Stops the preview as a routine of the menu, so that it finishes while the list is hidden, and

@@ -40,7 +40,7 @@ public static class SongSelectionScreen
         loading.Centered(new Vector2(0, 0.5f), new Vector2(ListLeft + (ListWidth / 2), 0));
         loading.SetActive(false);
 
-        var details = SongDetailsCard.Build(largeImage, controller.PlayLevel, out var difficulties);
+        var details = SongDetailsCard.Build(largeImage, controller.PlayLevel, controller.PlayRemoteLevel, out var difficulties);
         var detailsRect = details.SceneObject.RequireComponent<UiRect>();
         detailsRect.Pin(new Vector2(1, 0.5f), new Vector2(SongDetailsCard.Width, SongDetailsCard.MinHeight), new Vector2(1, 0.5f), new Vector2(-DetailsRight, 0));
 

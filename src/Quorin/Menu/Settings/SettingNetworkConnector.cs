@@ -21,7 +21,7 @@ public sealed class SettingNetworkConnector : Component
     public HandshakeMessage? connectingServer;
 
     /// <summary>The controller scene.</summary>
-    public string controllerScene = "RemotePlay";
+    public string controllerScene = Scenes.RemotePlayScene.name;
 
     private static NetworkManager? manager => NetworkManager.instance;
 

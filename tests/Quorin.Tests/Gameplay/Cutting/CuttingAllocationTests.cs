@@ -68,4 +68,59 @@ public class CuttingAllocationTests
         Assert.True(stage.Score.good.Count > 8);
         Assert.Equal(0, bytes);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tvs_frames_of_phone_pointers_cutting_notes_allocate_nothing(bool gyroscope)
+    {
+        using var stage = CutStage.Start(before: hub =>
+        {
+            hub.isRemoteDisplay = true;
+            hub.gryoMode = gyroscope;
+        });
+        var remote = stage.Cut.remote;
+        NoteRenderer[] notes =
+        [
+            stage.Note(0, SongNote.anyDirection, new Vector3(-1, 0.4f, 3)),
+            stage.Note(1, SongNote.anyDirection, new Vector3(1, 0.4f, 3)),
+        ];
+        // The pointers are put where datagrams would put them: the measure is of the frames alone.
+        void swipes(int count)
+        {
+            for (var s = 0; s < count * 13; s++)
+            {
+                var y = -1.2f + (s % 13 * 0.25f);
+                if (gyroscope)
+                {
+                    var start = remote.getGryoRayStartFromColorConfidence(0.5f);
+                    remote.remoteRotations[1] = PhoneAim.Toward(new Vector3(-1, y, 3) - start);
+                    remote.remoteRotations[2] = PhoneAim.Toward(new Vector3(1, y, 3) - start);
+                }
+                else
+                {
+                    remote.activeRemoteTouches[0] = stage.Pixel(new Vector3(-1, y, 3));
+                    remote.activeRemoteTouches[1] = stage.Pixel(new Vector3(1, y, 3));
+                }
+                stage.Game.Frame();
+                foreach (var note in notes)
+                {
+                    if (note.hasCut)
+                    {
+                        note.init();
+                    }
+                }
+            }
+        }
+
+        swipes(4);
+        var bytes = Allocations.Fewest(() =>
+        {
+            stage.Score.good.Clear();
+            swipes(6);
+        });
+
+        Assert.True(stage.Score.good.Count > 6, $"only {stage.Score.good.Count} cuts");
+        Assert.Equal(0, bytes);
+    }
 }
