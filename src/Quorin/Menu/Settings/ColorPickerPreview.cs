@@ -51,6 +51,9 @@ public sealed class ColorPickerPreview : ThemeToggle
     /// <summary>Everything is drawn from <see cref="current"/> on the next frame.</summary>
     private bool redrawAll;
 
+    /// <summary>The frame the sample objects were made in; they are coloured once they have started.</summary>
+    private long stageFrame = -1;
+
     /// <summary>Makes the sample objects for <paramref name="theme"/> through <see cref="buildStage"/>.</summary>
     public void makeStage(Theme theme)
     {
@@ -65,6 +68,7 @@ public sealed class ColorPickerPreview : ThemeToggle
         }
         stage = buildStage(this, theme);
         stageTheme = theme;
+        stageFrame = Time.FrameCount;
         take(palette());
         redrawAll = true;
     }
@@ -92,7 +96,7 @@ public sealed class ColorPickerPreview : ThemeToggle
             SceneObject.SetActive(false);
             return;
         }
-        if (redrawAll)
+        if (redrawAll && Time.FrameCount > stageFrame)
         {
             redrawAll = false;
             setColors(back1Lights, current.back1);

@@ -200,12 +200,16 @@ public class ColorPickerPreviewTests
         var oldHint = preview.front1CutHint;
         Assert.False(preview.camera.Glow);
 
-        game.Engine.Scenes.Find<SettingsTheme>()!.setTheme((int)Theme.DARK);
+        var page = game.Engine.Scenes.Find<SettingsTheme>()!;
+        game.ClickOn(page.themeHighlight[(int)Theme.DARK].SceneObject.RequireComponent<UiRect>());
         game.Frames(2);
         Assert.True(preview.camera.Glow);
         Assert.NotSame(oldHint, preview.front1CutHint);
         Assert.True(oldHint.SceneObject.IsDestroyed);
         AssertRgb(new Color(1, 1, 0, 1), preview.front2LineRenderer.StartColor);
         Assert.Equal(ColorPickerPreviewStage.layer, preview.front2Notes[0].Layer);
+        // The new ring's bars, made a frame after it, take the light colour too.
+        var core = preview.audioVisualizer.ringObjects[0].Children[0].RequireComponent<Renderer>();
+        AssertRgb(CustomColor.darkDefault.back2, core.Material.Color);
     }
 }
