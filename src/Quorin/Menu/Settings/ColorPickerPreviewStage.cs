@@ -15,9 +15,9 @@ namespace Quorin.Menu.Settings;
 
 /// <summary>
 /// Builds the colour preview: a few of the play stage's own objects where play puts them (side lights of both back
-/// groups, both trails with two notes and a cut hint each, a wall and the spectrum ring), seen from the player's
-/// place by a camera of its own that the page shows in its card (<see cref="ColorPickerPreviewWindow"/>). Everything
-/// is on <see cref="layer"/>, which only that camera sees.
+/// groups, both trails with two notes and a cut hint each, a wall, the floor track and the spectrum ring), seen from
+/// the player's place by a camera of its own that the page shows in its card (<see cref="ColorPickerPreviewWindow"/>).
+/// Everything is on <see cref="layer"/>, which only that camera sees.
 /// </summary>
 public static class ColorPickerPreviewStage
 {
@@ -52,6 +52,7 @@ public static class ColorPickerPreviewStage
             DrawnByUi = true,
             Clear = CameraClear.DepthOnly,
             CullingMask = 1 << layer,
+            // A little narrower than play's view, so that the notes read at the card's size.
             FieldOfView = 52,
             Far = 200,
             Glow = dark,
