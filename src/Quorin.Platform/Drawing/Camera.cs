@@ -25,6 +25,10 @@ public sealed class Camera : Component
     /// <summary>The part of the window it draws into, in 0..1 from the bottom left.</summary>
     public RectF Viewport { get; set; } = new(0, 0, 1, 1);
 
+    /// <summary>Drawn by the UI instead of with the other cameras: a graphic shows it in its own rectangle, between
+    /// the UI drawn before it and the UI drawn after (<see cref="Ui.UiDrawContext.Camera"/>).</summary>
+    public bool DrawnByUi { get; set; }
+
     /// <summary>Draw a soft glow around the triangles marked to glow.</summary>
     public bool Glow { get; set; }
 

@@ -299,19 +299,12 @@ public sealed class SceneManager
         for (var c = 0; c < liveCameras.Count; c++)
         {
             var camera = liveCameras[c];
-            if (camera is null || !camera.IsLive)
+            if (camera is null || !camera.IsLive || camera.DrawnByUi)
             {
                 continue;
             }
             draw.BeginView(camera.ViewFor(draw.ScreenSize));
-            for (var i = 0; i < items.Count; i++)
-            {
-                var d = items[i];
-                if (d is not null && d.Space == DrawSpace.World && (camera.CullingMask & (1 << d.Layer)) != 0)
-                {
-                    DrawOne(d, draw);
-                }
-            }
+            DrawWorld(camera, draw);
         }
         draw.BeginOverlay();
         for (var i = 0; i < items.Count; i++)
@@ -328,6 +321,20 @@ public sealed class SceneManager
         }
         overlayBatch.Clear();
         drawables.EndIteration();
+    }
+
+    /// <summary>Adds what <paramref name="camera"/> sees of the world to the view begun for it.</summary>
+    internal void DrawWorld(Camera camera, DrawList draw)
+    {
+        var items = drawables.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var d = items[i];
+            if (d is not null && d.Space == DrawSpace.World && (camera.CullingMask & (1 << d.Layer)) != 0)
+            {
+                DrawOne(d, draw);
+            }
+        }
     }
 
     private void DrawOne(IDrawable d, DrawList draw)

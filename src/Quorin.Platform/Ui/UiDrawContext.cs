@@ -70,6 +70,33 @@ public sealed class UiDrawContext
         }
     }
 
+    /// <summary>
+    /// Shows what <paramref name="camera"/> (one <see cref="Camera.DrawnByUi"/>) sees in <paramref name="rect"/>, over
+    /// what the UI has drawn so far and under what it draws next, within the current clip. Its viewport becomes the
+    /// rectangle. Only screen canvases show cameras; on a world canvas nothing is drawn and the answer is false.
+    /// </summary>
+    public bool Camera(Camera camera, RectF rect)
+    {
+        if (world || Canvas.Engine.Scenes is not { } scenes)
+        {
+            return false;
+        }
+        var a = ToOutput(new Vector2(rect.X, rect.Y));
+        var b = ToOutput(new Vector2(rect.XMax, rect.YMax));
+        var screen = List.ScreenSize;
+        if (screen.X <= 0 || screen.Y <= 0)
+        {
+            return false;
+        }
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        camera.Viewport = new RectF(x / screen.X, y / screen.Y, MathF.Abs(b.X - a.X) / screen.X, MathF.Abs(b.Y - a.Y) / screen.Y);
+        List.BeginView(camera.ViewFor(screen));
+        scenes.DrawWorld(camera, List);
+        List.BeginOverlay();
+        return true;
+    }
+
     /// <summary>A plain rectangle.</summary>
     public void FillRect(RectF rect, Color color) => RoundedRect(rect, 0, color);
 

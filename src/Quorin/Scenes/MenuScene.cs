@@ -32,7 +32,8 @@ public static class MenuScene
         var colors = ThemeColors.For(theme);
 
         var cameraObject = new SceneObject("Main Camera");
-        cameraObject.AddComponent(new Camera { Background = colors.Background, Glow = true });
+        // The colour preview of the settings has a camera of its own.
+        cameraObject.AddComponent(new Camera { Background = colors.Background, Glow = true, CullingMask = ~(1 << ColorPickerPreviewStage.layer) });
         cameraObject.AddComponent(new CameraThemeToggle
         {
             lightBackgroundColor = ThemeColors.Light.Background,

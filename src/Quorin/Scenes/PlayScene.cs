@@ -158,7 +158,15 @@ public static class PlayScene
     /// <summary>A line along one side's path: strong at the hit plane, fading into the distance.</summary>
     private static LineRenderer Tracer(SceneManager scene, string name, Color color, bool glow)
     {
-        var o = scene.Add(new SceneObject(name));
+        var line = Tracer(name, color, glow);
+        scene.Add(line.SceneObject);
+        return line;
+    }
+
+    /// <summary>A side's trail, not yet in a scene and hidden until playback shows it.</summary>
+    public static LineRenderer Tracer(string name, Color color, bool glow)
+    {
+        var o = new SceneObject(name);
         var line = o.AddComponent(new LineRenderer
         {
             // The curve gives the width in metres at this scale; a little more makes the trails read at a glance,

@@ -8,7 +8,7 @@ namespace Quorin.Stage;
 /// How the stage lights are drawn in one theme: on dark, added light that glows; on light, coloured ink laid over
 /// the page, drawn twice where a single stroke at light intensity would read too pale.
 /// </summary>
-internal sealed class LightLook
+public sealed class LightLook
 {
     private readonly bool neon;
 

@@ -108,26 +108,36 @@ public sealed class StageLights
         var composed = holder.AddComponent<ComposedLightColorable>();
         for (var i = 0; i < count; i++)
         {
-            var pillar = new SceneObject($"Pillar {i}");
+            var pillar = Pillar(look, $"Pillar {i}", height, 1.8f, anchor);
             var x = ((i / (float)(count - 1)) - 0.5f) * spread;
             pillar.Transform.LocalPosition = new Vector3(x, floorY, z + (MathF.Abs(x) * 0.2f));
-            var line = pillar.AddComponent(new LineRenderer
-            {
-                UseWorldSpace = false,
-                Alignment = LineAlignment.Local,
-                Width = 1.8f,
-                Softness = 1,
-                WidthCurve = Curve.Linear((0, 0.35f), (1, 1)),
-                StartColor = Color.Clear,
-                EndColor = Color.Clear,
-                SortAnchor = anchor,
-            });
-            line.SetPositions([new Vector3(0, height, 0), Vector3.Zero]);
-            line.SharedMaterial = look.Material("Pillar");
-            composed.colorables.Add(pillar.AddComponent<PulseColorable>());
-            holder.Add(pillar);
+            composed.colorables.Add(pillar);
+            holder.Add(pillar.SceneObject);
         }
         return composed;
+    }
+
+    /// <summary>A pillar of light standing <paramref name="height"/> tall on its object's origin, brightest at its
+    /// foot and <paramref name="width"/> wide at full light, that pulses wider when lit; dark until its first colour.
+    /// It takes <paramref name="look"/>'s material and its object is named <paramref name="name"/>; it sorts at
+    /// <paramref name="anchor"/>, or at itself when that is null.</summary>
+    public static PulseColorable Pillar(LightLook look, string name, float height, float width, Transform? anchor)
+    {
+        var pillar = new SceneObject(name);
+        var line = pillar.AddComponent(new LineRenderer
+        {
+            UseWorldSpace = false,
+            Alignment = LineAlignment.Local,
+            Width = width,
+            Softness = 1,
+            WidthCurve = Curve.Linear((0, 0.35f), (1, 1)),
+            StartColor = Color.Clear,
+            EndColor = Color.Clear,
+            SortAnchor = anchor,
+        });
+        line.SetPositions([new Vector3(0, height, 0), Vector3.Zero]);
+        line.SharedMaterial = look.Material("Pillar");
+        return pillar.AddComponent<PulseColorable>();
     }
 
     /// <summary>Two rails along the floor either side of the track, and the horizon line they run into, as the first

@@ -1,129 +1,193 @@
-using System.Numerics;
 using Quorin.Core;
+using Quorin.Gameplay.Rendering;
+using Quorin.Menu.Themes;
+using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
-using Quorin.Platform.Ui;
+using Quorin.Platform.Scenes;
+using Quorin.Stage;
 
 namespace Quorin.Menu.Settings;
 
 /// <summary>
-/// A miniature of the play stage in the palette in force for the settings: the two groups of stage lights down
-/// the sides, the floor, a wall, both trails with a note and its cut hint on each, and a row of visualizer bars at
-/// the far end. It reads the palette every frame, so it follows every change at once.
+/// A miniature of the play stage in the palette in force for the settings, made of the play's own objects: stage
+/// lights of the two back groups, both trails with their notes and cut hints, walls and the spectrum ring. Each
+/// frame it compares the palette with the colours it shows and recolours only what changed, through the objects'
+/// own recolouring, so it follows every change at once. It lives only while <see cref="followObject"/> is active.
 /// </summary>
-public sealed class ColorPickerPreview : UiGraphic
+public sealed class ColorPickerPreview : ThemeToggle
 {
-    private const int bars = 14;
-    private static readonly Color darkStage = Color.Hex("#05060b");
-    private readonly Vector2[] points = new Vector2[24];
-    private readonly Vector2[] pair = new Vector2[2];
+    /// <summary>The preview switches itself off once this object is inactive.</summary>
+    public SceneObject followObject = null!;
 
-    /// <summary>The colours the preview shows now.</summary>
-    public CustomColor current { get; private set; } = CustomColor.lightDefault;
+    /// <summary>Light objects of each back group, each carrying a <see cref="LightColorable"/> or an
+    /// <see cref="OffsetLightColorable"/>.</summary>
+    public List<SceneObject> back1Lights = new(), back2Lights = new();
 
-    protected override void onFrame() => current = CrossSceneDataStorage.instance.settingReadOnly.getCurrentColors();
+    public LineRenderer front1LineRenderer = null!, front2LineRenderer = null!;
 
-    public override void DrawUi(UiDrawContext context, RectF rect)
+    /// <summary>Note objects of each side, each carrying a <see cref="NoteRenderer"/>.</summary>
+    public List<SceneObject> front1Notes = new(), front2Notes = new();
+
+    public CutHint front1CutHint = null!, front2CutHint = null!;
+
+    public List<WallRenderer> obstacles = new();
+
+    public AudioVisualizer audioVisualizer = null!;
+
+    /// <summary>The camera that sees the preview's objects, shown in the page by its window.</summary>
+    public Camera camera = null!;
+
+    /// <summary>Makes the sample objects and camera for a theme below the preview's object, as one object that it
+    /// returns, and fills the fields above; a theme set later than the one they were made for makes them anew.</summary>
+    public Func<ColorPickerPreview, Theme, SceneObject>? buildStage;
+
+    /// <summary>The objects made by <see cref="buildStage"/>, and the theme they were made for.</summary>
+    private SceneObject? stage;
+    private Theme stageTheme;
+
+    /// <summary>The colours the preview shows now: a palette of its own, taken over from the settings'.</summary>
+    public CustomColor current { get; } = new();
+
+    /// <summary>Everything is drawn from <see cref="current"/> on the next frame.</summary>
+    private bool redrawAll;
+
+    /// <summary>The frame the sample objects were made in; they are coloured once they have started.</summary>
+    private long stageFrame = -1;
+
+    /// <summary>Makes the sample objects for <paramref name="theme"/> through <see cref="buildStage"/>.</summary>
+    public void makeStage(Theme theme)
     {
-        var dark = CrossSceneDataStorage.instance.settingReadOnly.theme == Theme.DARK;
-        var colors = ThemeColors.For(dark ? Theme.DARK : Theme.LIGHT);
-        var p = current;
-        context.RoundedRect(rect, Ui.ControlRadius, dark ? darkStage : colors.Background);
-        context.RoundedBorder(rect, Ui.ControlRadius, colors.Hairline, 1);
-        context.PushClip(rect);
-
-        var w = rect.Width;
-        var h = rect.Height;
-        Vector2 at(float x, float y) => new(rect.X + (x * w), rect.Y + (y * h));
-        var vanish = at(0.5f, 0.62f);
-
-        // Floor: a lane narrowing toward the far end, with its rungs.
-        var floor = dark ? new Color(0.16f, 0.18f, 0.27f, 0.9f) : new Color(0.85f, 0.87f, 0.92f, 1);
-        context.Triangle(at(0.3f, 0), at(0.7f, 0), at(0.52f, 0.62f), floor, floor, floor.WithAlpha(0.2f));
-        context.Triangle(at(0.3f, 0), at(0.52f, 0.62f), at(0.48f, 0.62f), floor, floor.WithAlpha(0.2f), floor.WithAlpha(0.2f));
-        for (var i = 1; i < 5; i++)
+        if (buildStage is null)
         {
-            var t = 1 - (1f / (i + 1));
-            var y = 0.62f * t;
-            var half = 0.2f * (1 - t) + 0.02f;
-            line(context, at(0.5f - half, y), at(0.5f + half, y), 1, colors.Card.WithAlpha(dark ? 0.35f : 0.9f));
+            return;
         }
-
-        // Stage lights: slanted bars down each side, glowing in their colour.
-        for (var i = 0; i < 3; i++)
+        if (stage is not null)
         {
-            var x = 0.06f + (i * 0.07f);
-            var y0 = 0.25f + (i * 0.07f);
-            glowLine(context, at(x, y0), at(x + 0.035f, 1.02f - (i * 0.08f)), p.back1);
-            glowLine(context, at(1 - x, y0), at(1 - x - 0.035f, 1.02f - (i * 0.08f)), p.back2);
+            stage.SetParent(null);
+            stage.Destroy();
         }
+        stage = buildStage(this, theme);
+        stageTheme = theme;
+        stageFrame = Time.FrameCount;
+        take(palette());
+        redrawAll = true;
+    }
 
-        // Visualizer bars across the far end, rising and falling.
-        var time = (float)Time.Now;
-        for (var i = 0; i < bars; i++)
+    public override void onThemeSet(Theme theme)
+    {
+        // Notes, lights and hints wear the look they were made in: the other look makes them anew.
+        if (stage is not null && theme != stageTheme)
         {
-            var x = 0.36f + (0.28f * i / (bars - 1));
-            var level = 0.3f + (0.7f * MathF.Abs(MathF.Sin((time * 2.3f) + (i * 0.9f))));
-            var color = i < bars / 2 ? p.back1 : p.back2;
-            line(context, at(x, 0.66f), at(x, 0.66f + (0.09f * level)), 2.5f, color.WithAlpha(0.85f));
+            makeStage(theme);
         }
-
-        // A wall on the left of the lane: a translucent core inside its edges.
-        var wall = new RectF(rect.X + (0.3f * w), rect.Y + (0.36f * h), 0.08f * w, 0.2f * h);
-        context.RoundedRect(wall, 2, p.obstacle2.WithAlpha(dark ? 0.55f : 0.35f));
-        context.RoundedBorder(wall, 2, p.obstacle1, 2);
-
-        // Trails from each hand's cut hint toward the far end, and a note on each.
-        trail(context, at(0.34f, 0.2f), at(0.44f, 0.42f), vanish, p.front1);
-        trail(context, at(0.66f, 0.2f), at(0.56f, 0.42f), vanish, p.front2);
-        hint(context, at(0.34f, 0.2f), p.front1);
-        hint(context, at(0.66f, 0.2f), p.front2);
-        note(context, at(0.42f, 0.34f), 0.055f * h, p.front1, down: true);
-        note(context, at(0.585f, 0.4f), 0.042f * h, p.front2, down: false);
-        context.PopClip();
+        audioVisualizer.setTheme(theme);
     }
 
-    private void line(UiDrawContext context, Vector2 a, Vector2 b, float width, Color color)
+    protected override void onEnabled()
     {
-        pair[0] = a;
-        pair[1] = b;
-        context.Line(pair, width, color, color);
+        take(palette());
+        redrawAll = true;
     }
 
-    private void glowLine(UiDrawContext context, Vector2 a, Vector2 b, Color color)
+    protected override void onFrame()
     {
-        line(context, a, b, 9, color.WithAlpha(0.18f));
-        line(context, a, b, 3.5f, color);
-    }
-
-    private void trail(UiDrawContext context, Vector2 from, Vector2 bend, Vector2 to, Color color)
-    {
-        for (var i = 0; i < points.Length; i++)
+        if (!followObject.ActiveInHierarchy)
         {
-            var t = i / (float)(points.Length - 1);
-            var a = Vector2.Lerp(from, bend, t);
-            var b = Vector2.Lerp(bend, to, t);
-            points[i] = Vector2.Lerp(a, b, t);
+            SceneObject.SetActive(false);
+            return;
         }
-        context.Line(points, 3, color, color.WithAlpha(0.2f));
+        if (redrawAll && Time.FrameCount > stageFrame)
+        {
+            redrawAll = false;
+            setColors(back1Lights, current.back1);
+            setColors(back2Lights, current.back2);
+            setFront1Colors(current.front1);
+            setFront2Colors(current.front2);
+            setObstacleColors(current);
+        }
+        var p = palette();
+        if (p.back1 != current.back1)
+        {
+            setColors(back1Lights, p.back1);
+        }
+        if (p.back2 != current.back2)
+        {
+            setColors(back2Lights, p.back2);
+        }
+        if (p.front1 != current.front1)
+        {
+            setFront1Colors(p.front1);
+        }
+        if (p.front2 != current.front2)
+        {
+            setFront2Colors(p.front2);
+        }
+        if (p.obstacle1 != current.obstacle1 || p.obstacle2 != current.obstacle2)
+        {
+            setObstacleColors(p);
+        }
+        front1CutHint.setHighLight(true, front1CutHint.Transform.Position);
+        front2CutHint.setHighLight(true, front2CutHint.Transform.Position);
+        take(p);
     }
 
-    private static void hint(UiDrawContext context, Vector2 center, Color color)
+    private static CustomColor palette() => CrossSceneDataStorage.instance.settingReadOnly.getCurrentColors();
+
+    private void take(CustomColor p)
     {
-        context.Dot(center, 17, color.WithAlpha(0.16f));
-        var ring = new RectF(center.X - 17, center.Y - 17, 34, 34);
-        context.RoundedBorder(ring, 17, color, 2);
-        context.Dot(center, 7, color);
+        for (var i = 0; i < CustomColor.count; i++)
+        {
+            current.colors[i] = p.getColor((CustomColor.CustomColorLocation)i);
+        }
     }
 
-    private void note(UiDrawContext context, Vector2 center, float radius, Color color, bool down)
+    /// <summary>Every light of <paramref name="lights"/> shows <paramref name="color"/> at full intensity.</summary>
+    private static void setColors(List<SceneObject> lights, Color color)
     {
-        context.Dot(center, radius + 3, color.WithAlpha(0.25f));
-        context.Dot(center, radius, color);
-        var s = radius * 0.42f;
-        var dy = down ? s * 0.35f : -s * 0.35f;
-        points[0] = center + new Vector2(-s, dy);
-        points[1] = center + new Vector2(0, down ? -s * 0.55f : s * 0.55f);
-        points[2] = center + new Vector2(s, dy);
-        context.Line(points.AsSpan(0, 3), MathF.Max(2, radius * 0.22f), Color.White, Color.White);
+        var lit = color.WithAlpha(LightController.getMaxAlpha());
+        foreach (var o in lights)
+        {
+            o.GetComponent<LightColorable>()?.setColor(lit);
+            if (o.GetComponent<OffsetLightColorable>() is { } offset)
+            {
+                offset.setColor(lit, offset.getLightEffectTypes()[0]);
+            }
+        }
+    }
+
+    private void setFront1Colors(Color q)
+    {
+        setSide(front1LineRenderer, front1Notes, q);
+        front1CutHint.resetColors(q, current.front2);
+    }
+
+    private void setFront2Colors(Color q)
+    {
+        setSide(front2LineRenderer, front2Notes, q);
+        front2CutHint.resetColors(current.front1, q);
+    }
+
+    /// <summary>The trail takes <paramref name="q"/> at the alphas it has, and every note's disc takes it whole.</summary>
+    private static void setSide(LineRenderer trail, List<SceneObject> notes, Color q)
+    {
+        trail.StartColor = q with { A = trail.StartColor.A };
+        trail.EndColor = q with { A = trail.EndColor.A };
+        foreach (var o in notes)
+        {
+            if (o.GetComponent<NoteRenderer>() is { mainRenderer: { } main } note)
+            {
+                MaterialValues.setColor(main.Material, q);
+                // The halo and arrow follow the disc as they do at the end of a note's approach.
+                note.setProgress(1);
+            }
+        }
+    }
+
+    private void setObstacleColors(CustomColor p)
+    {
+        foreach (var wall in obstacles)
+        {
+            wall.resetColors(p);
+        }
     }
 }

@@ -258,7 +258,8 @@ public static class SettingsScreen
         // The stage sits in the middle of its strip and moves aside, away from an open picker.
         var strip = Ui.Node("Preview strip").Sized(height: 196);
         var stage = Ui.Node("Stage preview");
-        stage.AddComponent(new ColorPickerPreview { RaycastTarget = false });
+        var preview = ColorPickerPreviewStage.build(stage, CrossSceneDataStorage.instance.settingReadOnly.theme);
+        stage.AddComponent(new ColorPickerPreviewWindow { preview = preview, RaycastTarget = false });
         var stageRect = stage.RequireComponent<UiRect>();
         stageRect.AnchorMin = new Vector2(0.5f, 0);
         stageRect.AnchorMax = new Vector2(0.5f, 1);
@@ -267,7 +268,7 @@ public static class SettingsScreen
         stageRect.OffsetMax = new Vector2(stageWidth / 2, 0);
         strip.Add(stage);
         page.previewObject = stageRect;
-        page.colorPickerPreviews = stage;
+        page.colorPickerPreviews = preview.SceneObject;
         page.previewCenterAnchor = -stageWidth / 2;
         // The page's inner width is the area's less the card's padding; the stage stops at either edge.
         page.previewLeftAnchor = -stageWidth / 2 - 230;
@@ -291,7 +292,7 @@ public static class SettingsScreen
             swatches,
             Ui.Row(16, Ui.Text(SettingsTexts.paletteHelp, TextRoles.Body, muted: true), Ui.Spring(),
                 Ui.Button(SettingsTexts.restoreDefaults, page.restoreDefaultColors).Sized(200, Ui.ControlHeight)));
-        card.Add(pickers);
+        card.Add(pickers, preview.SceneObject);
         card.AddComponent(page);
         return card;
     }
