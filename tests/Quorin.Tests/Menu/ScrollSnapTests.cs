@@ -102,6 +102,20 @@ public class ScrollSnapTests
             Asked.Add(scrollHorizontal);
             return answer;
         }
+
+        public bool getPress() => false;
+
+        public bool getPressDown() => false;
+
+        public bool getPressUp() => false;
+
+        public void onCursorModeChange(CursorNavigationStyle style)
+        {
+        }
+
+        public Quorin.Platform.Physics.Ray getRay() => default;
+
+        public System.Numerics.Vector2 getScreenPosition() => default;
     }
 
     [Theory]
