@@ -82,6 +82,8 @@ public static class MenuScene
 
         var reviewPopUp = PopUpTemplate.Build("Review pop-up", 4);
         var cursors = RemoteCursorLayer.Build(out navigator.remoteCursor);
+        var calibration = CalibrationPanel.Build();
+        settings.SceneObject.GetComponentInChildren<SettingNetworkConnectAdditional>(includeInactive: true)!.calibrationStarter = calibration;
 
         navigator.songSelectionController = songSelection;
         Engine.Current.Singletons.Set(songSelection);
@@ -107,7 +109,7 @@ public static class MenuScene
         navigator.reviewPopupController = reviewPopUp;
 
         canvas.Add(panels, fadeImage, navBar, fadeAll, loading,
-            tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject, cursors);
+            tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject, calibration, cursors);
         navigator.handedArchives = canvas.AddComponent(new HandedArchives { resultPopUp = confirmPopUp, firstRunScreen = firstRun });
         canvas.AddComponent(navigator);
         scene.Add(canvas);

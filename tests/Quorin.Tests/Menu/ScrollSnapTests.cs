@@ -141,6 +141,22 @@ public class ScrollSnapTests
     }
 
     [Fact]
+    public void On_a_remote_display_the_mouse_drags_the_pager_whatever_the_controller_s_cursor_would_say()
+    {
+        using var stage = PagerStage.Start();
+        var pointer = new Pointer(DragDecision.REJECTED);
+        using (stage.Game.Engine.Enter())
+        {
+            CrossSceneDataStorage.instance.isRemoteDisplay = true;
+            CursorManager.customCursor = pointer;
+        }
+
+        stage.Drag(new Vector2(-300, 0));
+        Assert.True(stage.Pager.HorizontalNormalizedPosition > 0.1f);
+        Assert.Empty(pointer.Asked);
+    }
+
+    [Fact]
     public void In_the_headset_with_no_pointer_a_drag_leaves_the_pager_still()
     {
         using var stage = PagerStage.Start();

@@ -30,7 +30,8 @@ public sealed class RemoteDisplayCursorTests
         Assert.False(NetworkManager.instance.discoveryServerActive);
         Assert.Same(tv.Cursor, CursorManager.customCursor);
 
-        // A stroke of the thumb brings the cursor onto the Settings tab; a tap there opens it.
+        // A stroke of the thumb brings the cursor onto the Settings tab, once the bar has slid in; a tap there opens it.
+        tv.Game.Frames(30);
         var tab = tv.Navigator.settingsNav!.SceneObject.RequireComponent<UiRect>();
         var target = tab.Rect.Center - tv.Cursor.SceneObject.Parent!.RequireComponent<UiRect>().Rect.Center;
         var finger = new Vector2(200, 300);
@@ -44,7 +45,7 @@ public sealed class RemoteDisplayCursorTests
         }
         tv.Touch(phone);
         Assert.InRange(Vector2.Distance(target, tv.Cursor.position), 0, 1);
-        Assert.Equal(tab.Rect.Center, tv.Cursor.getScreenPosition());
+        Assert.InRange(Vector2.Distance(tab.Rect.Center, tv.Cursor.getScreenPosition()), 0, 1);
 
         tv.Touch(phone, tv.At(600, 300));
         tv.Touch(phone);

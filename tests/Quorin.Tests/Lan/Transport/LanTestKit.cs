@@ -194,6 +194,15 @@ internal sealed class RawPeer : IDisposable
         datagrams.SendTo(bytes, new IPEndPoint(to, NetworkMessenger.udpPort));
     }
 
+    /// <summary>The next datagram that reaches this address's datagram port, which must have sent one first.</summary>
+    public byte[] ReceiveDatagram()
+    {
+        var buffer = new byte[2048];
+        datagrams!.ReceiveTimeout = 5000;
+        var length = datagrams.Receive(buffer);
+        return buffer[..length];
+    }
+
     /// <summary>Reads the next frame the server wrote: its kind and body.</summary>
     public (TcpNetworkMessage.Type type, byte[] body) ReadFrame() => Frames.Read(Stream);
 
