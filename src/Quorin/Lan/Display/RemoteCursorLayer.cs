@@ -15,7 +15,7 @@ namespace Quorin.Lan.Display;
 /// </summary>
 public static class RemoteCursorLayer
 {
-    public const float size = 44;
+    public const float size = 52;
 
     public static SceneObject Build(out RemoteDisplayCursor primary)
     {
@@ -46,9 +46,9 @@ public static class RemoteCursorLayer
         picture.RequireComponent<UiRect>().Pin(new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0.5f, 0.5f));
         picture.AddComponent(new Panel { Radius = size / 2, RaycastTarget = false, ShadowSize = 10 });
         picture.AddComponent(new RoleThemeToggle { fill = c => c.Card.WithAlpha(0.55f), shadow = c => c.Shadow });
-        var ring = Centered("Ring", 30, new Panel { Radius = 15, BorderWidth = 3, Color = Color.Clear, RaycastTarget = false });
+        var ring = Centered("Ring", 34, new Panel { Radius = 17, BorderWidth = 3, Color = Color.Clear, RaycastTarget = false });
         ring.AddComponent(new RoleThemeToggle { border = c => c.Text });
-        var dot = Centered("Dot", 10, new Panel { Radius = 5, RaycastTarget = false });
+        var dot = Centered("Dot", 12, new Panel { Radius = 6, RaycastTarget = false });
         dot.AddComponent(new RoleThemeToggle { fill = dotColor });
         picture.Add(ring, dot);
         picture.AddComponent(new RemoteCursorLook { cursor = cursor, ring = ring.RequireComponent<UiRect>(), dot = dot.RequireComponent<UiRect>() });

@@ -11,8 +11,8 @@ public sealed class RemoteCursorLook : Component
     public RemoteDisplayCursor cursor = null!;
     public UiRect ring = null!;
     public UiRect dot = null!;
-    public float ringSize = 30, pressedRingSize = 22;
-    public float dotSize = 10, pressedDotSize = 14;
+    public float ringSize = 34, pressedRingSize = 26;
+    public float dotSize = 12, pressedDotSize = 17;
 
     private float pressed;
 

@@ -161,7 +161,7 @@ public static class SettingsScreen
             highlight = outline,
         });
         connect.RequireComponent<Platform.Ui.Widgets.Button>().OnClick += additional.connectAdditional;
-        var leave = Ui.Button(SettingsTexts.leaveRemoteDisplay, page.QuitRemoteDisplay).Sized(220, Ui.ControlHeight);
+        var leave = Ui.Button(SettingsTexts.leaveRemoteDisplay, page.QuitRemoteDisplay).Sized(250, Ui.ControlHeight);
         leave.AddComponent(new VrObjectToggle { isActiveInTv = true });
         var controllers = SettingsUi.Row(SettingsTexts.controllers, Ui.Row(12, connect, leave, Ui.Spring()));
         controllers.AddComponent(new VrObjectToggle { isActiveInTv = true, isActiveInVr = true });
