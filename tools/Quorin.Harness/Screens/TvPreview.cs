@@ -41,6 +41,23 @@ public static class TvPreview
         }
     }
 
+    private static readonly RemotePlayTouchMessage steering = new([], new ScreenInfo(1, 1)) { touch1Id = 0 };
+
+    /// <summary>Two datagrams a frame, as a phone at 120 a second sends them at 60 frames a second: the thumb circles
+    /// slowly, so the cursor keeps moving over the list.</summary>
+    public static void Steer(HeadlessGame game, int frame)
+    {
+        using var scope = game.Engine.Enter();
+        var cursor = game.Engine.Scenes.Find<MenuNavigator>()!.remoteCursor!;
+        for (var i = 0; i < 2; i++)
+        {
+            var angle = ((frame * 2) + i) * 0.02f;
+            steering.touch1X = 0.5f + (0.1f * MathF.Cos(angle));
+            steering.touch1Y = 0.5f + (0.1f * MathF.Sin(angle));
+            cursor.onTouch(steering);
+        }
+    }
+
     /// <summary>The gameplay page of a TV's settings: the phone's pointer style and the controller buttons, the cursor
     /// resting on the button that lets a second controller join.</summary>
     public static void Settings(HeadlessGame game)
