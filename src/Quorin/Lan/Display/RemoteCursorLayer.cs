@@ -5,6 +5,7 @@ using Quorin.Menu.Widgets;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
+using Quorin.Vr;
 
 namespace Quorin.Lan.Display;
 
@@ -33,6 +34,9 @@ public static class RemoteCursorLayer
             cursor.recenterImage = bar;
         }
         layer.Add(hint);
+        // Only a TV shows it; elsewhere it never starts.
+        layer.AddComponent(new VrObjectToggle { isActiveInTv = true });
+        layer.SetActive(false);
         return layer;
     }
 

@@ -1,9 +1,11 @@
 using System.Net.Sockets;
 using System.Numerics;
 using Quorin.Core;
+using Quorin.Harness;
 using Quorin.Lan;
 using Quorin.Lan.Display;
 using Quorin.Lan.Messages;
+using Quorin.Menu.Navigation;
 using Quorin.Platform.Ui;
 using Quorin.Tests.Lan.Transport;
 using Quorin.Vr;
@@ -51,6 +53,17 @@ public sealed class RemoteDisplayCursorTests
         tv.Touch(phone);
         tv.Game.RunUntil(() => tv.Navigator.settingPanel!.SceneObject.ActiveInHierarchy, maxFrames: 60);
         Assert.True(tv.Navigator.settingsNav.isPresent);
+    }
+
+    [Fact]
+    public void A_phone_s_menu_has_no_cursor_and_no_pointer()
+    {
+        using var game = new HeadlessGame().WithASong().StartGame();
+        using var scope = game.Engine.Enter();
+        game.Frames(30);
+        var cursor = game.Engine.Scenes.Find<MenuNavigator>()!.remoteCursor!;
+        Assert.False(cursor.SceneObject.ActiveInHierarchy || cursor.cursorObject!.ActiveInHierarchy);
+        Assert.Null(CursorManager.customCursor);
     }
 
     [Fact]
