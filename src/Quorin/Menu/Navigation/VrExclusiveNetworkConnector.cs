@@ -4,7 +4,8 @@ using Quorin.Platform.Scenes;
 
 namespace Quorin.Menu.Navigation;
 
-/// <summary>Takes the TV (or a headset) past its title as soon as a controller has connected, once.</summary>
+/// <summary>Takes the TV (or a headset) past its title as soon as a controller has connected, once; its object (the
+/// title's waiting prompt) goes with it, since the TV no longer waits.</summary>
 public sealed class VrExclusiveNetworkConnector : Component
 {
     protected override void onFrame()
@@ -13,7 +14,7 @@ public sealed class VrExclusiveNetworkConnector : Component
         if (connected || CrossSceneDataStorage.instance.isDesktopVr)
         {
             MenuNavigator.instance.exitVrOrRemoteDisplayMainMenu();
-            Enabled = false;
+            SceneObject.SetActive(false);
         }
     }
 }

@@ -30,6 +30,7 @@ public sealed class RemoteDisplayCursorTests
         Assert.True(tv.Navigator.songSelectionController.songDisplayPanel.ActiveInHierarchy);
         Assert.True(tv.Navigator.navParent.ActiveSelf);
         Assert.False(NetworkManager.instance.discoveryServerActive);
+        Assert.False(Child(title, "Waiting for a controller").ActiveSelf);
         Assert.Same(tv.Cursor, CursorManager.customCursor);
 
         // A stroke of the thumb brings the cursor onto the Settings tab, once the bar has slid in; a tap there opens it.
