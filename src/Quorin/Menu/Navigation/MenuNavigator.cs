@@ -200,6 +200,14 @@ public sealed class MenuNavigator : Component
         {
             Engine.Host.Quit();
         }
+        // A TV left its title by its own mouse before any controller came: the first to connect brings the cursor.
+        if (remoteCursor is { SceneObject.ActiveSelf: false } cursor && hub.isRemoteDisplay == true && !mainMenu.ActiveSelf
+            && NetworkManager.instance is { } network && network.networkMessenger.hasConnections())
+        {
+            network.stopDiscovery();
+            cursor.register();
+            cursor.SceneObject.SetActive(true);
+        }
     }
 
     protected override void onFocusChanged(bool focused)

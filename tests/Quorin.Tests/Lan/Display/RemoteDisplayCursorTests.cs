@@ -57,6 +57,22 @@ public sealed class RemoteDisplayCursorTests
     }
 
     [Fact]
+    public void A_tv_left_by_its_own_mouse_shows_the_cursor_when_a_controller_comes()
+    {
+        using var tv = new TvGame();
+        tv.Game.Frames(20);
+        tv.Game.Click(new Vector2(640, 360));
+        tv.Game.RunUntil(() => tv.Navigator.songSelectionController.songDisplayPanel.ActiveInHierarchy, maxFrames: 60);
+        Assert.False(tv.Cursor.SceneObject.ActiveSelf);
+
+        var phone = tv.Connect();
+        tv.Touch(phone, Middle);
+        tv.Touch(phone, Middle + tv.At(12, 0));
+        Assert.Equal(10, tv.Cursor.position.X, 1e-3f);
+        Assert.False(NetworkManager.instance!.discoveryServerActive);
+    }
+
+    [Fact]
     public void A_phone_s_menu_has_no_cursor_and_no_pointer()
     {
         using var game = new HeadlessGame().WithASong().StartGame();
