@@ -167,10 +167,12 @@ public sealed class RemoteDisplayCursorTests
         {
             tv.Gyro(phone, Quaternion.Identity, right);
             Assert.False(cursor.getPress());
-            tv.Game.Run(1.9);
+            // Waiting for a datagram runs frames, so the hold is timed from when it began, with room to spare.
+            var began = cursor.recenterStartTime;
+            tv.Game.RunUntil(() => tv.Game.Engine.Time.Now >= began + 1.5, maxFrames: 300);
             tv.Gyro(phone, Quaternion.Identity, right);
-            Assert.InRange(cursor.recenterProgress, 0.9f, 0.999f);
-            tv.Game.Run(0.2);
+            Assert.InRange(cursor.recenterProgress, 0.75f, 0.999f);
+            tv.Game.Run(0.6);
             tv.Gyro(phone, Quaternion.Identity, right);
             tv.Game.Run(1);
             tv.Gyro(phone, Quaternion.Identity, right);

@@ -16,6 +16,8 @@ public sealed class TvSettingsTests
         return tv.Game.Engine.Scenes.Find<SettingsGameplay>()!;
     }
 
+    private static void RunUntil(TvGame tv, double time) => tv.Game.RunUntil(() => tv.Game.Engine.Time.Now >= time, maxFrames: 300);
+
     [Fact]
     public void On_a_tv_the_vibration_preview_and_leaving_reach_the_phone_and_the_pointer_style_changes_the_cursor()
     {
@@ -63,15 +65,19 @@ public sealed class TvSettingsTests
         Assert.True(CrossSceneDataStorage.instance.gryoMode);
 
         // The first phone lifts its thumb just short of two seconds and needs two more; once ready, lifting keeps it so.
+        // A third phone, once both are known, counts for nothing.
+        var third = tv.Connect();
         var thumb = new Vector2(0.25f, 0.5f);
         tv.Touch(first, thumb);
         tv.Game.Run(1.9);
         tv.Touch(first);
         tv.Touch(first, thumb);
         tv.Touch(second, thumb);
-        tv.Game.Run(1.9);
+        tv.Touch(third, thumb);
+        // Waiting for a datagram runs frames, so the holds are timed from when they began.
+        RunUntil(tv, calibration.controller1Start + 1.9);
         Assert.False(calibration.controller1Ready || calibration.controller2Ready);
-        tv.Game.Run(0.2);
+        RunUntil(tv, calibration.controller2Start + calibration.calibrationTime + 0.05);
         Assert.True(calibration.controller1Ready && calibration.controller2Ready);
         Assert.Equal((first.Key, second.Key), (calibration.controller1Source, calibration.controller2Source));
 
