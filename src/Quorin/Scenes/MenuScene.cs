@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quorin.Core;
+using Quorin.Lan.Display;
 using Quorin.Library;
 using Quorin.Menu;
 using Quorin.Menu.Downloads;
@@ -16,6 +17,7 @@ using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
+using Quorin.Vr;
 using Button = Quorin.Platform.Ui.Widgets.Button;
 
 namespace Quorin.Scenes;
@@ -66,7 +68,8 @@ public static class MenuScene
         var pairedCopy = FirstRunScreen.BuildCopy();
         settings.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
         var confirmPopUp = PopUpTemplate.Build("Confirm pop-up", 1);
-        var downloads = DownloadScreen.Build(new SongRowLook(), confirmPopUp, BuildSettings.current);
+        var downloads = DownloadScreen.Build(new SongRowLook(), confirmPopUp, BuildSettings.current,
+            withPhone: Remote.Vibrator.instance.isTv() || CrossSceneDataStorage.instance.isVrExclusive == true);
         downloads.SceneObject.RequireComponent<UiRect>().Fill(new Thickness(0, 0, 0, NavigationBar.height));
         var tutorialPopUp = PopUpTemplate.Build("Tutorial pop-up", 2);
         var playlists = PlaylistsScreen.Build(new SongRowLook(), tutorialPopUp);
@@ -80,6 +83,9 @@ public static class MenuScene
         var loading = Loading();
 
         var reviewPopUp = PopUpTemplate.Build("Review pop-up", 4);
+        var cursors = RemoteCursorLayer.Build(out navigator.remoteCursor);
+        var calibration = CalibrationPanel.Build();
+        settings.SceneObject.GetComponentInChildren<SettingNetworkConnectAdditional>(includeInactive: true)!.calibrationStarter = calibration;
 
         navigator.songSelectionController = songSelection;
         Engine.Current.Singletons.Set(songSelection);
@@ -107,7 +113,7 @@ public static class MenuScene
         navigator.reviewPopupController = reviewPopUp;
 
         canvas.Add(panels, fadeImage, navBar, fadeAll, loading,
-            tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject);
+            tutorialPopUp.SceneObject, confirmPopUp.SceneObject, reviewPopUp.SceneObject, calibration, cursors);
         navigator.handedArchives = canvas.AddComponent(new HandedArchives { resultPopUp = confirmPopUp, firstRunScreen = firstRun });
         canvas.AddComponent(navigator);
         scene.Add(canvas);
@@ -118,11 +124,14 @@ public static class MenuScene
         _ = DownloadQueueManager.instance;
     }
 
-    /// <summary>The title screen; a click anywhere is its start button.</summary>
+    /// <summary>The title screen; a click anywhere is its start button. A TV says instead that it waits for a
+    /// controller, and goes on by itself when one connects.</summary>
     private static SceneObject MainMenu(ThemeColors colors, MenuNavigator navigator)
     {
         var root = TitleScreen.Build(colors, "Click to start");
         root.Name = "Main menu";
+        root.Children[^1].AddComponent(new VrObjectToggle { isActiveInMobile = true });
+        root.Add(TitleScreen.Waiting(DisplayTexts.waitingForController, DisplayTexts.howToConnect));
         root.AddComponent<CanvasGroup>();
         var hit = root.AddComponent(new Panel { Color = Color.Clear });
         var button = root.AddComponent(new Button { Target = hit, NormalColor = Color.Clear, HoverColor = Color.Clear, PressedColor = Color.Clear });

@@ -20,4 +20,7 @@ public sealed class CursorManager : Component
         }
         set => Engine.Current.Singletons.Get<CursorManager>().current = value;
     }
+
+    /// <summary>A pointer is active and its button is held.</summary>
+    public static bool getHasTouches() => customCursor?.getPress() ?? false;
 }

@@ -102,6 +102,20 @@ public class ScrollSnapTests
             Asked.Add(scrollHorizontal);
             return answer;
         }
+
+        public bool getPress() => false;
+
+        public bool getPressDown() => false;
+
+        public bool getPressUp() => false;
+
+        public void onCursorModeChange(CursorNavigationStyle style)
+        {
+        }
+
+        public Quorin.Platform.Physics.Ray getRay() => default;
+
+        public System.Numerics.Vector2 getScreenPosition() => default;
     }
 
     [Theory]
@@ -124,6 +138,22 @@ public class ScrollSnapTests
         stage.Settle();
         stage.Drag(new Vector2(-300, 0));
         Assert.Equal([true, true], pointer.Asked);
+    }
+
+    [Fact]
+    public void On_a_remote_display_the_mouse_drags_the_pager_whatever_the_controller_s_cursor_would_say()
+    {
+        using var stage = PagerStage.Start();
+        var pointer = new Pointer(DragDecision.REJECTED);
+        using (stage.Game.Engine.Enter())
+        {
+            CrossSceneDataStorage.instance.isRemoteDisplay = true;
+            CursorManager.customCursor = pointer;
+        }
+
+        stage.Drag(new Vector2(-300, 0));
+        Assert.True(stage.Pager.HorizontalNormalizedPosition > 0.1f);
+        Assert.Empty(pointer.Asked);
     }
 
     [Fact]

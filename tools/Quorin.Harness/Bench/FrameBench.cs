@@ -34,6 +34,7 @@ public static class FrameBench
         Report("title (tunnel)", g => g.WithASong().StartGame(), timeRenderer: true);
         Report("menu (backdrop)", g => g.WithASong().StartGame(), (g, frame) => LeaveTitle(g, frame), timeRenderer: true);
         Report("gallery (idle)", g => Gallery.Load(g));
+        Report("tv songs (cursor 120/s)", g => Screens.TvPreview.Songs(g, pressed: false), Screens.TvPreview.Steer, timeRenderer: true);
         Report("songs 1,000 (drag)", g => SongListBench.Open(g), SongListBench.Drag);
         Report("controller (touch)", g => Screens.RemotePlayPreview.Controller(g, Screens.RemotePlayPreview.Moment.Offline), SlideAFinger);
         Report("settings (picker)", g => Screens.SettingsPreview.OpenPicker(g.StoreTheme(Core.Theme.DARK), 0), timeRenderer: true);

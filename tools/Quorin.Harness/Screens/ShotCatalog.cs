@@ -50,6 +50,12 @@ public static class ShotCatalog
             {
                 yield return new Shot($"catalogue-{moment.ToString().ToLowerInvariant()}-{t}", theme, 1280, 720, g => CataloguePreview.Load(g, moment));
             }
+            yield return new Shot($"tv-title-{t}", theme, 1280, 720, TvPreview.Waiting, Frames: 150);
+            yield return new Shot($"tv-songs-{t}", theme, 1280, 720, g => TvPreview.Songs(g, pressed: false), Frames: 0);
+            yield return new Shot($"tv-songs-pressed-{t}", theme, 1920, 1080, g => TvPreview.Songs(g, pressed: true), Frames: 0);
+            yield return new Shot($"tv-settings-{t}", theme, 1280, 720, TvPreview.Settings, Frames: 0);
+            yield return new Shot($"tv-calibration-{t}", theme, 1280, 720, TvPreview.Calibration, Frames: 0);
+            yield return new Shot($"tv-phone-songs-{t}", theme, 1280, 720, TvPreview.PhoneSongs, Frames: 0);
             yield return new Shot($"lights-{t}", theme, 1280, 720, g => LightShow.Load(g));
             foreach (var kind in Enum.GetValues<RingShow.Kind>())
             {

@@ -36,7 +36,8 @@ public static class DownloadScreen
     /// <summary>The card insets of the song row, so that the other controls line up with the cards.</summary>
     private static readonly Thickness RowEdges = new(SongRowTemplate.CardInset.Left, 0, SongRowTemplate.CardInset.Right, 0);
 
-    public static SongDownloadController Build(SongRowLook look, PopUpController errorPopup, BuildSettings settings)
+    /// <summary>The screen; with <paramref name="withPhone"/> (a TV or headset) a fourth list holds the controller phone's songs.</summary>
+    public static SongDownloadController Build(SongRowLook look, PopUpController errorPopup, BuildSettings settings, bool withPhone = false)
     {
         var controller = new SongDownloadController { errorPopup = errorPopup };
         var root = Ui.Node("Download screen");
@@ -51,8 +52,15 @@ public static class DownloadScreen
         controller.searchPanel.initialState = ListState.Waiting;
         controller.searchPanel.emptyText = DownloadTexts.noMatch;
 
-        var left = Pager("Lists", ListWidth, [DownloadTexts.top, DownloadTexts.newest, DownloadTexts.search], 32, [top, newest, searchPage],
-            out controller.leftPanelScrolls);
+        string[] tabs = [DownloadTexts.top, DownloadTexts.newest, DownloadTexts.search];
+        SceneObject[] pages = [top, newest, searchPage];
+        if (withPhone)
+        {
+            tabs = [.. tabs, DownloadTexts.phone];
+            pages = [.. pages, PhonePage(rows, out var phoneList)];
+            controller.remotePanel = phoneList;
+        }
+        var left = Pager("Lists", ListWidth, tabs, 32, pages, out controller.leftPanelScrolls);
         var leftRect = left.RequireComponent<UiRect>();
         leftRect.Pin(new Vector2(0, 0.5f), new Vector2(ListWidth, Height), new Vector2(0, 0.5f), new Vector2(ListLeft, 0));
         controller.leftPanelSlide = Slide(left, new Vector3(-24, 0, 0));
@@ -167,13 +175,7 @@ public static class DownloadScreen
         var state = State(out var stateText, out var retry, out var retryButton);
         area.Add(container, state);
 
-        var previous = Ui.Button(DownloadTexts.previous, () => { }).Sized(132, Ui.ControlHeight);
-        var next = Ui.Button(DownloadTexts.next, () => { }).Sized(132, Ui.ControlHeight);
-        var pageLabel = Ui.Text(DownloadTexts.page(0), TextRoles.Body, muted: true, align: TextAlign.Center);
-        pageLabel.RequireComponent<UiRect>().FlexibleWidth = 1;
-        pageLabel.RequireComponent<Label>().Overflow = TextOverflow.Ellipsis;
-        var paging = Ui.Row(0, previous, pageLabel, next).Sized(height: PagingHeight);
-        paging.RequireComponent<LayoutGroup>().Padding = RowEdges;
+        var paging = Paging(out var previous, out var pageLabel, out var next);
 
         if (above is not null)
         {
@@ -185,7 +187,7 @@ public static class DownloadScreen
         {
             listItemTemplate = rows,
             container = container,
-            pageText = pageLabel.RequireComponent<Label>(),
+            pageText = pageLabel,
             previousText = previous.AddComponent<CanvasGroup>(),
             nextText = next.AddComponent<CanvasGroup>(),
             itemsPerPage = perPage,
@@ -201,6 +203,50 @@ public static class DownloadScreen
         page.AddComponent(provider);
         page.AddComponent(panel);
         return page;
+    }
+
+    /// <summary>The phone's songs: its rows, what it says while it has none, and the paging buttons.</summary>
+    private static SceneObject PhonePage(Template rows, out RemoteSongsListPanel panel)
+    {
+        var page = Ui.Node("Phone list");
+        page.AddComponent(new LayoutGroup());
+        var area = Ui.Node("Rows area").Sized(height: RowsPerPage * BeatSaverSongItemRenderer.fullHeight);
+        var container = Ui.Node("Rows");
+        container.AddComponent(new LayoutGroup());
+        var state = State(out var stateText, out var retry, out _);
+        retry.SetActive(false);
+        area.Add(container, state);
+        var paging = Paging(out var previous, out var pageLabel, out var next);
+        page.Add(area, Ui.Spring(), paging, Ui.Space(4));
+        panel = page.AddComponent(new RemoteSongsListPanel
+        {
+            listItemTemplate = rows,
+            container = container,
+            pageText = pageLabel,
+            previousText = previous.AddComponent<CanvasGroup>(),
+            nextText = next.AddComponent<CanvasGroup>(),
+            itemsPerPage = RowsPerPage,
+            stateObject = state,
+            stateText = stateText,
+        });
+        var list = panel;
+        previous.RequireComponent<Platform.Ui.Widgets.Button>().OnClick += () => list.changePage(-1);
+        next.RequireComponent<Platform.Ui.Widgets.Button>().OnClick += () => list.changePage(1);
+        return page;
+    }
+
+    /// <summary>The previous and next buttons of a list with the page's number between them.</summary>
+    private static SceneObject Paging(out SceneObject previous, out Label pageText, out SceneObject next)
+    {
+        previous = Ui.Button(DownloadTexts.previous, () => { }).Sized(132, Ui.ControlHeight);
+        next = Ui.Button(DownloadTexts.next, () => { }).Sized(132, Ui.ControlHeight);
+        var pageLabel = Ui.Text(DownloadTexts.page(0), TextRoles.Body, muted: true, align: TextAlign.Center);
+        pageLabel.RequireComponent<UiRect>().FlexibleWidth = 1;
+        pageText = pageLabel.RequireComponent<Label>();
+        pageText.Overflow = TextOverflow.Ellipsis;
+        var paging = Ui.Row(0, previous, pageLabel, next).Sized(height: PagingHeight);
+        paging.RequireComponent<LayoutGroup>().Padding = RowEdges;
+        return paging;
     }
 
     /// <summary>The search list's field and button.</summary>

@@ -8,6 +8,9 @@ public static class DownloadTexts
     public const string top = "Top";
     public const string newest = "New";
     public const string search = "Search";
+    public const string phone = "Phone";
+    public const string askingPhone = "Asking your phone for its songs…";
+    public const string phoneEmpty = "Your phone has no songs yet.";
     public const string details = "Details";
     public const string downloads = "Downloads";
     public const string previous = "Previous";

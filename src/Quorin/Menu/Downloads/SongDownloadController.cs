@@ -23,6 +23,9 @@ public sealed class SongDownloadController : Component
     public BeatSaverListPanel topPanel = null!;
     public BeatSaverListPanel newPanel = null!;
     public BeatSaverListPanel searchPanel = null!;
+
+    /// <summary>The controller phone's songs, on a TV or headset; null on a phone.</summary>
+    public RemoteSongsListPanel? remotePanel;
     public DownloadQueueListRenderer rightList = null!;
     public ScrollRectEx leftPanelScrolls = null!;
     public ScrollRectEx rightPanelScrolls = null!;
@@ -57,6 +60,11 @@ public sealed class SongDownloadController : Component
         if (left >= 0.3f && !newPanel.loaded)
         {
             newPanel.load();
+        }
+        var hub = Core.CrossSceneDataStorage.instance;
+        if (left >= 0.6f && remotePanel is { loaded: false } && (hub.vrEnabled || hub.isRemoteDisplay == true) && !hub.isDesktopVr)
+        {
+            remotePanel.load();
         }
         if (rightPanelScrolls.HorizontalNormalizedPosition > 0.45f)
         {

@@ -1,5 +1,7 @@
 using System.Collections;
 using Quorin.Core;
+using Quorin.Lan;
+using Quorin.Lan.Display;
 using Quorin.Library;
 using Quorin.Menu.Downloads;
 using Quorin.Menu.FirstRun;
@@ -15,6 +17,7 @@ using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
 using Quorin.Remote;
+using Quorin.Vr;
 
 namespace Quorin.Menu.Navigation;
 
@@ -72,6 +75,9 @@ public sealed class MenuNavigator : Component
     public PopUpController confirmPopupController = null!;
     public PopUpController reviewPopupController = null!;
 
+    /// <summary>The TV's cursor, steered by the controller phones.</summary>
+    public RemoteDisplayCursor? remoteCursor;
+
     /// <summary>Imports the archives handed to the game; a phone's first screen waits for those of the launch.</summary>
     public HandedArchives? handedArchives;
 
@@ -106,6 +112,7 @@ public sealed class MenuNavigator : Component
         Engine.TargetFrameRate = Math.Max(1, data.settingReadOnly.graphicSettings.refershRate);
         // 5.
         deactivateAll();
+        initializeVrOrRemoteDisplay();
         setTheme(data.settingReadOnly.theme);
         // 6.
         var first = chooseFirstScreen(data);
@@ -140,6 +147,9 @@ public sealed class MenuNavigator : Component
         }
         if (data.isRemoteDisplay == true)
         {
+            // The TV waits on its title for a controller, which takes it on (VrExclusiveNetworkConnector).
+            remoteCursor?.SceneObject.SetActive(false);
+            NetworkManager.instance?.startServer();
             return showMainMenu();
         }
         navParent.SetActive(false);
@@ -158,6 +168,36 @@ public sealed class MenuNavigator : Component
         yield return SongFolderSearch.findFirstInfo(LibraryPaths.defaultFolder) is null ? showInitialDownload() : showMainMenu();
     }
 
+    /// <summary>On a remote display the cursor takes the controllers' datagrams and the scene shows its TV objects;
+    /// a flat phone keeps the scene as it is.</summary>
+    public void initializeVrOrRemoteDisplay()
+    {
+        if (hub.isRemoteDisplay != true)
+        {
+            return;
+        }
+        remoteCursor?.register();
+        VrObjectToggle.toggleAll(isVr: false, isTv: true);
+    }
+
+    /// <summary>Leaves the TV's title once a controller has connected: the cursor comes on, and the song list opens
+    /// over the navigation bar. A TV with no song yet opens the catalogue, where the phone's songs can be copied.</summary>
+    public void exitVrOrRemoteDisplayMainMenu()
+    {
+        NetworkManager.instance?.stopDiscovery();
+        if (remoteCursor is not null)
+        {
+            remoteCursor.register();
+            remoteCursor.SceneObject.SetActive(true);
+        }
+        Directory.CreateDirectory(LibraryPaths.defaultFolder);
+        showNavigation(slide: true);
+        fadeIncludingNavImage.Color = fadeIncludingNavImage.Color.WithAlpha(0);
+        startRoutineWithCancel(SongFolderSearch.findFirstInfo(LibraryPaths.defaultFolder) is null
+            ? navigateToDownloadRoutine()
+            : showSongSelection());
+    }
+
     protected override void onFrame()
     {
         // Escape is the desktop's Back key.
@@ -165,6 +205,14 @@ public sealed class MenuNavigator : Component
             && (hub.isVrExclusive == true || hub.settingReadOnly.quitOnBackButton))
         {
             Engine.Host.Quit();
+        }
+        // A TV left its title by its own mouse before any controller came: the first to connect brings the cursor.
+        if (remoteCursor is { SceneObject.ActiveSelf: false } cursor && hub.isRemoteDisplay == true && !mainMenu.ActiveSelf
+            && NetworkManager.instance is { } network && network.networkMessenger.hasConnections())
+        {
+            network.stopDiscovery();
+            cursor.register();
+            cursor.SceneObject.SetActive(true);
         }
     }
 

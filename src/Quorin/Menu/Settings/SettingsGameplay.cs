@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Quorin.Core;
+using Quorin.Lan;
+using Quorin.Lan.Messages;
 using Quorin.Menu.Widgets;
 using Quorin.Platform.Audio;
 using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
 using Quorin.Remote;
+using Quorin.Vr;
 using Label = Quorin.Platform.Ui.Label;
 using Slider = Quorin.Platform.Ui.Widgets.Slider;
 
@@ -50,6 +53,12 @@ public sealed class SettingsGameplay : Component
 
     public SettingHighlight[] cursorStyleHighlight = [];
 
+    /// <summary>The pointer style of a TV's controller, indexed by <see cref="CursorNavigationStyle"/>.</summary>
+    public SettingHighlight[] cursorNavigationHighlight = [];
+
+    /// <summary>Seconds between the message that sends the controller away and the end of the game.</summary>
+    public const double quitDelay = 0.5;
+
     public bool isRecalibrating;
     public bool audioScheduled;
     public double lastCalibrationStartTime = double.NegativeInfinity;
@@ -88,6 +97,7 @@ public sealed class SettingsGameplay : Component
         setForceFeedback(s.vibrationStrength);
         showOffset();
         setEnableExplicitCursor(s.forceExplicitCursor);
+        setCursorStyle((int)s.cursorNavigationStyle);
         setPlayerHeight(s.desktopVrPositionOffset.Y);
     }
 
@@ -116,7 +126,45 @@ public sealed class SettingsGameplay : Component
             return;
         }
         setForceFeedback(strength);
-        Vibrator.instance.vibrate(strength);
+        if (!hub.vrEnabled && hub.isRemoteDisplay != true)
+        {
+            Vibrator.instance.vibrate(strength);
+        }
+        else
+        {
+            // The controller phone feels it.
+            NetworkManager.instance?.networkMessenger.sendUdpMessage(new RemotePlayVibrateMessage(strength));
+        }
+    }
+
+    // ---- The controller's pointer ----
+
+    /// <summary>Shows and stores the pointer style; the pointer in use changes at once.</summary>
+    public void setCursorStyle(int style)
+    {
+        for (var i = 0; i < cursorNavigationHighlight.Length; i++)
+        {
+            cursorNavigationHighlight[i].setHighlighted(i == style);
+        }
+        var chosen = (CursorNavigationStyle)style;
+        if (hub.settingReadOnly.cursorNavigationStyle != chosen)
+        {
+            hub.settings.cursorNavigationStyle = chosen;
+        }
+        CursorManager.customCursor?.onCursorModeChange(chosen);
+    }
+
+    /// <summary>Sends the controller phone back to its own menus, then ends the game.</summary>
+    public void QuitRemoteDisplay()
+    {
+        NetworkManager.instance?.networkMessenger.sendTcpMessage(ExitControllerMessage.instance);
+        StartRoutine(quitSoon());
+    }
+
+    private System.Collections.IEnumerator quitSoon()
+    {
+        yield return Wait.ForSeconds(quitDelay);
+        Engine.Host.Quit();
     }
 
     // ---- Player height ----

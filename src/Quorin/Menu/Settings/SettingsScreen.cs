@@ -7,6 +7,7 @@ using Quorin.Platform.Maths;
 using Quorin.Platform.Scenes;
 using Quorin.Platform.Ui;
 using Quorin.Platform.Ui.Text;
+using Quorin.Vr;
 using Label = Quorin.Platform.Ui.Label;
 
 namespace Quorin.Menu.Settings;
@@ -132,6 +133,7 @@ public static class SettingsScreen
             calibration,
             SettingsUi.Row(SettingsTexts.cursor, cursor),
         };
+        rows.AddRange(ControllerRows(page));
         if (desktopVr)
         {
             var height = SettingsUi.Slider(-1, 1, whole: false, out var heightSlider, out var heightText);
@@ -141,6 +143,38 @@ public static class SettingsScreen
         var card = SettingsUi.Page("Gameplay page", SettingsTexts.gameplay, 22, [.. rows]);
         card.AddComponent(page);
         return card;
+    }
+
+    /// <summary>The rows of a TV and a headset: how the controller phone steers the pointer, and the buttons that let
+    /// a second controller join and leave the remote display. Hidden until the device's mode shows them.</summary>
+    private static SceneObject[] ControllerRows(SettingsGameplay page)
+    {
+        var pointer = SettingsUi.Row(SettingsTexts.pointer, SettingsUi.Choices([SettingsTexts.touchpad, SettingsTexts.absolute],
+            page.setCursorStyle, out page.cursorNavigationHighlight, width: 150));
+        pointer.AddComponent(new VrObjectToggle { isActiveInTv = true, isActiveInVr = true });
+
+        var connect = Ui.Button(SettingsTexts.connectAnotherController, () => { }).Sized(280, Ui.ControlHeight);
+        var outline = Ui.Node("Highlight");
+        outline.RequireComponent<UiRect>().Fill(new Thickness(-3));
+        outline.AddComponent(new Panel { Radius = Ui.ControlRadius + 3, BorderWidth = 2, Color = Color.Clear, RaycastTarget = false });
+        outline.AddComponent(new RoleThemeToggle { border = c => c.AccentFrom });
+        outline.SetActive(false);
+        connect.Add(outline);
+        var additional = connect.AddComponent(new SettingNetworkConnectAdditional
+        {
+            startAsServerButtonText = connect.GetComponentInChildren<Label>()!,
+            startAsServerButton = connect,
+            highlight = outline,
+        });
+        connect.RequireComponent<Platform.Ui.Widgets.Button>().OnClick += additional.connectAdditional;
+        var leave = Ui.Button(SettingsTexts.leaveRemoteDisplay, page.QuitRemoteDisplay).Sized(250, Ui.ControlHeight);
+        leave.AddComponent(new VrObjectToggle { isActiveInTv = true });
+        var controllers = SettingsUi.Row(SettingsTexts.controllers, Ui.Row(12, connect, leave, Ui.Spring()));
+        controllers.AddComponent(new VrObjectToggle { isActiveInTv = true, isActiveInVr = true });
+
+        pointer.SetActive(false);
+        controllers.SetActive(false);
+        return [pointer, controllers];
     }
 
     /// <summary>A small square button of one sign, for stepping a value.</summary>

@@ -24,6 +24,14 @@ public static class SettingsTexts
     public const string aimingHelp = "Aiming help";
     public const string explicitCursor = "Explicit cursor";
     public const string playerHeight = "Player height";
+    public const string pointer = "Phone pointer";
+    public const string touchpad = "Touchpad";
+    public const string absolute = "Whole screen";
+    public const string controllers = "Controllers";
+    public const string connectAnotherController = "Connect Another Controller";
+    public const string waitingForController = "Waiting for controller";
+    public const string motionControllerReady = "Motion controller ready";
+    public const string leaveRemoteDisplay = "Leave remote display";
 
     public const string preset = "Preset";
     public const string low = "Low";

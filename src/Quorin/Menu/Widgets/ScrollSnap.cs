@@ -181,12 +181,13 @@ public sealed class ScrollSnap : Component, IDragHandler, IScrollHandler, IEndDr
         }
     }
 
-    /// <summary>A drag event: in a headset or on a remote display, applies the pointer's decision for this drag.</summary>
+    /// <summary>A drag event: in a headset, or of the controller's cursor on a remote display, applies the pointer's
+    /// decision for this drag. The remote display's own mouse drags as it would on a phone.</summary>
     public void OnDrag(PointerEvent e)
     {
         beginGesture();
         var hub = CrossSceneDataStorage.instance;
-        if (hub.vrEnabled || hub.isRemoteDisplay == true)
+        if (hub.vrEnabled || (hub.isRemoteDisplay == true && e.PointerId >= CustomCursorEventData.firstPointerId))
         {
             if (vrDragDecision == DragDecision.PENDING && CursorManager.customCursor is { } cursor)
             {

@@ -157,18 +157,23 @@ internal sealed class RawPeer : IDisposable
     public NetworkStream Stream => Client!.GetStream();
 
     /// <summary>Dials the server from this address and sends the greeting naming <paramref name="greeting"/>.</summary>
-    public RawPeer Connect(LanGame server, string? greeting = null)
+    public RawPeer Connect(LanGame server, string? greeting = null) => Connect(server.Address, greeting);
+
+    /// <summary>Dials the server at <paramref name="server"/> and greets it.</summary>
+    public RawPeer Connect(IPAddress server, string? greeting = null)
     {
         Dial(server);
         Send(Frames.Of(TcpNetworkMessage.Type.STRING_MESSAGE, System.Text.Encoding.UTF8.GetBytes(greeting ?? Key)));
         return this;
     }
 
-    public RawPeer Dial(LanGame server)
+    public RawPeer Dial(LanGame server) => Dial(server.Address);
+
+    public RawPeer Dial(IPAddress server)
     {
         Client?.Dispose();
         Client = new TcpClient(new IPEndPoint(Address, 0));
-        Client.Connect(server.Address, NetworkMessenger.port);
+        Client.Connect(server, NetworkMessenger.port);
         Client.ReceiveTimeout = 10_000;
         return this;
     }
@@ -176,14 +181,26 @@ internal sealed class RawPeer : IDisposable
     public void Send(byte[] bytes) => Stream.Write(bytes);
 
     /// <summary>Sends from this address's datagram port, which the first send takes.</summary>
-    public void SendDatagram(LanGame to, byte[] bytes)
+    public void SendDatagram(LanGame to, byte[] bytes) => SendDatagram(to.Address, bytes);
+
+    /// <summary>Sends to the game at <paramref name="to"/> from this address's datagram port.</summary>
+    public void SendDatagram(IPAddress to, byte[] bytes)
     {
         if (datagrams is null)
         {
             datagrams = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
             datagrams.Bind(new IPEndPoint(Address, NetworkMessenger.udpPort));
         }
-        datagrams.SendTo(bytes, new IPEndPoint(to.Address, NetworkMessenger.udpPort));
+        datagrams.SendTo(bytes, new IPEndPoint(to, NetworkMessenger.udpPort));
+    }
+
+    /// <summary>The next datagram that reaches this address's datagram port, which must have sent one first.</summary>
+    public byte[] ReceiveDatagram()
+    {
+        var buffer = new byte[2048];
+        datagrams!.ReceiveTimeout = 5000;
+        var length = datagrams.Receive(buffer);
+        return buffer[..length];
     }
 
     /// <summary>Reads the next frame the server wrote: its kind and body.</summary>
