@@ -10,8 +10,22 @@ namespace Quorin.Tests.Library;
 /// 127.77.6.x.</summary>
 public sealed class PairedDeviceCopyTests
 {
-    private static void AssertRequest(string key, (TcpNetworkMessage.Type type, byte[] body) frame) =>
-        Assert.Equal((TcpNetworkMessage.Type.REMOTE_INSTALL_REQUEST, key), (frame.type, System.Text.Encoding.UTF8.GetString(frame.body)));
+    /// <summary>Reads the TV's next request for <paramref name="key"/>. The game's clock runs ahead of real time, so
+    /// a slow answer may meet the request for <paramref name="before"/> repeated, as the queue is patient by design.</summary>
+    private static void AssertRequest(string key, RawPeer phone, string? before = null)
+    {
+        while (true)
+        {
+            var frame = phone.ReadMessage();
+            var asked = System.Text.Encoding.UTF8.GetString(frame.body);
+            if (frame.type == TcpNetworkMessage.Type.REMOTE_INSTALL_REQUEST && asked == before)
+            {
+                continue;
+            }
+            Assert.Equal((TcpNetworkMessage.Type.REMOTE_INSTALL_REQUEST, key), (frame.type, asked));
+            return;
+        }
+    }
 
     /// <summary>The fault of a repeated request: the archive of the song before comes again while the next is awaited.
     /// It is passed over, and the next song arrives a folder deep, as a hand-packed archive may hold it.</summary>
@@ -36,9 +50,9 @@ public sealed class PairedDeviceCopyTests
         });
         var phoneSide = Task.Run(() =>
         {
-            AssertRequest("key-Alpha", phone.ReadMessage());
+            AssertRequest("key-Alpha", phone);
             phone.Send(Frames.Of(TcpNetworkMessage.Type.REMOTE_INSTALL_MESSAGE, alpha.Zip()));
-            AssertRequest("key-Bravo", phone.ReadMessage());
+            AssertRequest("key-Bravo", phone, before: "key-Alpha");
             phone.Send(Frames.Of(TcpNetworkMessage.Type.REMOTE_INSTALL_MESSAGE, alpha.Zip()));
             phone.Send(Frames.Of(TcpNetworkMessage.Type.REMOTE_INSTALL_MESSAGE, bravo.Zip(inFolder: "Deep")));
         });

@@ -181,7 +181,7 @@ public sealed class MenuNavigator : Component
     }
 
     /// <summary>Leaves the TV's title once a controller has connected: the cursor comes on, and the song list opens
-    /// over the navigation bar. A TV with no song yet opens the catalogue, where the phone's songs can be copied.</summary>
+    /// over the navigation bar. A TV with no song yet opens the first-run copy of its phone's library.</summary>
     public void exitVrOrRemoteDisplayMainMenu()
     {
         NetworkManager.instance?.stopDiscovery();
@@ -191,11 +191,14 @@ public sealed class MenuNavigator : Component
             remoteCursor.SceneObject.SetActive(true);
         }
         Directory.CreateDirectory(LibraryPaths.defaultFolder);
+        if (SongFolderSearch.findFirstInfo(LibraryPaths.defaultFolder) is null)
+        {
+            startRoutineWithCancel(showVrInitialDownload());
+            return;
+        }
         showNavigation(slide: true);
         fadeIncludingNavImage.Color = fadeIncludingNavImage.Color.WithAlpha(0);
-        startRoutineWithCancel(SongFolderSearch.findFirstInfo(LibraryPaths.defaultFolder) is null
-            ? navigateToDownloadRoutine()
-            : showSongSelection());
+        startRoutineWithCancel(showSongSelection());
     }
 
     protected override void onFrame()

@@ -32,12 +32,8 @@ public sealed class PairedCopyTests
         using var games = new TwoGames(IPAddress.Parse("127.77.5.1"), tvHasSongs: false, phoneLibrary: ThreeSongs);
         games.PhoneBecomesController();
 
-        var copy = TwoGames.Inside(games.Tv, () =>
-        {
-            var navigator = MenuNavigator.instance;
-            navigator.StartRoutine(navigator.showVrInitialDownload());
-            return navigator.vrExclusiveDownloadController!;
-        });
+        // The phone's arrival takes the empty TV from its title to the first-run copy.
+        var copy = TwoGames.Inside(games.Tv, () => MenuNavigator.instance.vrExclusiveDownloadController!);
         games.RunUntil(() => copy.installedSongs == 3 && !copy.SceneObject.ActiveSelf);
 
         var library = TwoGames.Inside(games.Tv, () => FileCache.instance.getLocalSongs().Select(s => s.songInfo!._songName).Order().ToArray());

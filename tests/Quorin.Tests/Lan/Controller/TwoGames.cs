@@ -54,9 +54,10 @@ internal sealed class TwoGames : IDisposable
         (phoneLibrary ?? (g => g.WithASong()))(Phone);
         Tv.StoreSettings(s => s.isNewUser = false).StartGame();
         Phone.OpenSongList();
+        // The TV serves from its title by itself; the test listens in once it does.
+        RunUntil(() => Inside(Tv, () => TvLink.serverActive && MenuNavigator.instance.mainMenu.ActiveInHierarchy));
         Inside(Tv, () =>
         {
-            TvLink.startServer();
             TvLink.networkMessenger.addTcpCallback(tvHeard.Add);
             TvLink.networkMessenger.addUdpCallback(tvDatagrams.Add);
         });
