@@ -1,5 +1,6 @@
 using Quorin.Beatmap;
 using Quorin.Harness;
+using Quorin.Harness.Library;
 using Quorin.Lan;
 using Quorin.Lan.Messages;
 using Quorin.Library;
@@ -74,6 +75,31 @@ public sealed class RemoteSongsListTests
         // A row opens in the details, as every list's rows do.
         tv.Game.ClickOn(panel.songItems[0].panelImage.SceneObject.RequireComponent<Quorin.Platform.Ui.UiRect>());
         Assert.Same(panel.songItems[0], DownloadSongSelector.instance.selectedSong);
+    }
+
+    [Fact]
+    public void Download_on_a_row_of_the_phone_list_copies_that_song_from_the_phone()
+    {
+        using var tv = new TvGame();
+        var phone = tv.Connect();
+        var panel = OpenPhoneList(tv);
+        NextRequest(phone);
+        var library = FileCache.instance.getLocalSongs().Count;
+        var song = new SmallSong { title = "Copied" };
+        var offer = new RemoteSongsDescriptionMessage([new RemoteSongDescription { key = "copied", levelInfo = song.Info() }], 0);
+        phone.Send(Frames.Of(TcpNetworkMessage.Type.REMOTE_SONGS_DESCRIPTION_MESSAGE, offer.getData()));
+        tv.Game.WaitForWorker(() => panel.songItems.Count == 1);
+
+        tv.Game.ClickOn(panel.songItems[0].panelImage.SceneObject.RequireComponent<Quorin.Platform.Ui.UiRect>());
+        var selector = DownloadSongSelector.instance;
+        tv.Game.ClickOn(selector.downloadButton.SceneObject.RequireComponent<Quorin.Platform.Ui.UiRect>());
+        var (type, body) = phone.ReadMessage();
+        Assert.Equal((TcpNetworkMessage.Type.REMOTE_INSTALL_REQUEST, "copied"), (type, System.Text.Encoding.UTF8.GetString(body)));
+        phone.Send(Frames.Of(TcpNetworkMessage.Type.REMOTE_INSTALL_MESSAGE, song.Zip()));
+
+        tv.Game.WaitForWorker(() => DownloadQueueManager.instance.downloadQueue.Count == 0 && FileCache.instance.getLocalSongs().Count == library + 1);
+        Assert.Contains(FileCache.instance.getLocalSongs(), s => s.songInfo!._songName == "Copied");
+        Assert.DoesNotContain(tv.Game.Host.Lines, l => l.Message.Contains("url is null", StringComparison.Ordinal));
     }
 
     [Fact]
