@@ -8,6 +8,7 @@ using Quorin.Gameplay.Rotation;
 using Quorin.Gameplay.Scoring;
 using Quorin.Gameplay.Tracers;
 using Quorin.Gameplay.Tutorial;
+using Quorin.Lan.Display;
 using Quorin.Menu;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Maths;
@@ -111,6 +112,10 @@ public static class PlayScene
         flow.pause.cutController = links;
         flow.quality.scoreManager = score;
         flow.quality.cutController = links;
+        if (hub.isRemoteDisplay == true)
+        {
+            RemoteCursors(flow.pause, cut);
+        }
         cut.firstBladeObject.GetComponentsInChildren(flow.quality.trails, includeInactive: true);
         cut.secondBladeObject.GetComponentsInChildren(flow.quality.trails, includeInactive: true);
 
@@ -124,6 +129,20 @@ public static class PlayScene
         // A back light: it takes the colours of lane 0 with the pillars on the horizon.
         lights.backLights.colorables.Add(spectrum);
         flow.navigator.enterableBehaviors.Add(spectrum);
+    }
+
+    /// <summary>A TV's pause and fail menus are worked by its phones' cursors, drawn over the menus; a phone's recentre
+    /// hold also straightens its blade.</summary>
+    private static void RemoteCursors(PauseController pause, CutController cut)
+    {
+        var layer = RemoteCursorLayer.Build(out var primary);
+        pause.SceneObject.Add(layer);
+        layer.SetActive(true);
+        primary.cutController = cut;
+        primary.secondary!.cutController = cut;
+        primary.SceneObject.SetActive(false);
+        pause.remoteDisplayCursor = primary.SceneObject;
+        pause.secondaryRemoteDisplayCursor = primary.secondary.SceneObject;
     }
 
     /// <summary>Where the spectrum ring stands: beyond the far end of the lanes, centred where the notes come from,

@@ -170,6 +170,27 @@ public sealed class RemotePlayTests
     }
 
     [Fact]
+    public void A_tvs_pause_menu_brings_its_phones_cursor_which_recentres_the_blades_too()
+    {
+        using var play = new Living("Standard", 1, gyroscope: false);
+        var phone = play.phones[0];
+        var pause = play.Find<PauseController>();
+        var cursor = pause.remoteDisplayCursor!.GetComponent<Quorin.Lan.Display.RemoteDisplayCursor>()!;
+        var cut = play.Find<CutController>();
+        Assert.Same(cut, cursor.cutController);
+        Assert.Same(cut, cursor.secondary!.cutController);
+        Assert.False(cursor.SceneObject.ActiveInHierarchy);
+
+        phone.Messenger.sendTcpMessage(RemotePlayPauseMessage.instance);
+        play.tv.WaitFor(() => pause.paused && !pause.ignoreActions);
+        Assert.True(cursor.SceneObject.ActiveInHierarchy);
+
+        phone.Messenger.sendTcpMessage(RemotePlayPauseMessage.instance);
+        play.tv.WaitFor(() => !pause.paused);
+        Assert.False(cursor.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Tilting_the_phone_turns_a_360_level_on_a_tv_with_the_planned_turns()
     {
         using var play = new Living("360Degree", 1, gyroscope: false);

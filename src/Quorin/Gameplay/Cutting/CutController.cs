@@ -5,6 +5,7 @@ using Quorin.Gameplay.Rendering;
 using Quorin.Gameplay.Rotation;
 using Quorin.Gameplay.Scoring;
 using Quorin.Lan;
+using Quorin.Lan.Display;
 using Quorin.Platform.Drawing;
 using Quorin.Platform.Hosting;
 using Quorin.Platform.Maths;
@@ -20,7 +21,7 @@ namespace Quorin.Gameplay.Cutting;
 /// wrong colour or direction, or a bomb, that it struck (<c>badCut</c>). It also drives the aiming help. At most
 /// two pointers are tracked. Main thread only; it lives as long as the scene.
 /// </summary>
-public sealed class CutController : Component
+public sealed class CutController : Component, IGryoRecenterTarget
 {
     /// <summary>Depth of the hit plane, world metres.</summary>
     public const float hitPlaneZ = 3;
