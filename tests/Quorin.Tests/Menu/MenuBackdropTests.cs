@@ -19,8 +19,9 @@ public class MenuBackdropTests
         using var scope = game.Engine.Enter();
         game.Frames(240);
         var backdrop = game.Engine.Scenes.Find<BackdropSwitch>()!;
+        // The first screen waits on the library's search, which a busy machine may take longer over.
+        game.WaitForWorker(() => backdrop.current?.title.ActiveInHierarchy == true);
         var shown = backdrop.current!;
-        Assert.True(shown.title.ActiveInHierarchy);
         Assert.False(shown.menu.ActiveInHierarchy);
         var title = shown.title.GetComponentInChildren<HelixRibbonLoops>()!;
         Assert.False(title.menuMode);

@@ -50,4 +50,29 @@ public class RemotePlayHandOffTests
         Assert.Contains("Expert.dat", archive.Entries.Select(e => e.FullName));
         songs.Game.RunUntil(() => songs.Game.Engine.Scenes.Current == MenuNavigator.instance.remotePlayScene, maxFrames: 180);
     }
+
+    [Fact]
+    public void A_device_that_serves_its_controllers_never_offers_the_hand_off()
+    {
+        using var phone = new LanGame().Listen();
+        using var songs = new SongList();
+        songs.Game.Host.LocalAddress = LoopbackAddresses.Next();
+        songs.PutFirstLight("savedsongs/First Light");
+        songs.Open();
+        var details = songs.Details;
+        songs.WaitForDetails();
+        var manager = NetworkManager.instance!;
+        manager.startServer();
+        phone.Messenger.connect(songs.Game.Host.LocalAddress.ToString());
+        songs.Game.WaitForWorker(() =>
+        {
+            phone.Game.Frame();
+            return manager.networkMessenger.hasConnections();
+        });
+        songs.Difficulty("Expert");
+        songs.WaitForDetails();
+        songs.Game.Frames(20);
+        Assert.True(details.playButton.ActiveSelf);
+        Assert.False(details.remotePlayButton!.ActiveSelf);
+    }
 }
