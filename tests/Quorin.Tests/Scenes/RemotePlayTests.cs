@@ -170,7 +170,7 @@ public sealed class RemotePlayTests
     }
 
     [Fact]
-    public void A_tvs_pause_menu_brings_its_phones_cursor_which_recentres_the_blades_too()
+    public void A_tvs_pause_menu_is_worked_by_its_phones_cursor()
     {
         using var play = new Living("Standard", 1, gyroscope: false);
         var phone = play.phones[0];
@@ -184,6 +184,15 @@ public sealed class RemotePlayTests
         phone.Messenger.sendTcpMessage(RemotePlayPauseMessage.instance);
         play.tv.WaitFor(() => pause.paused && !pause.ignoreActions);
         Assert.True(cursor.SceneObject.ActiveInHierarchy);
+
+        // A finger sliding on the phone moves the cursor over the menu.
+        var before = cursor.position;
+        for (var i = 0; i < 20; i++)
+        {
+            phone.Messenger.sendUdpMessage(play.Touch([new Vector2(400 + (10 * i), 300), null], 0));
+            play.Frame(1);
+        }
+        Assert.NotEqual(before, cursor.position);
 
         phone.Messenger.sendTcpMessage(RemotePlayPauseMessage.instance);
         play.tv.WaitFor(() => !pause.paused);
