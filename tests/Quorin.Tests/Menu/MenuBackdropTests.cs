@@ -17,10 +17,11 @@ public class MenuBackdropTests
     {
         using var game = new HeadlessGame().StartGame();
         using var scope = game.Engine.Enter();
-        game.Frames(240);
         var backdrop = game.Engine.Scenes.Find<BackdropSwitch>()!;
-        // The first screen waits on the library's search, which a busy machine may take longer over.
+        // The first screen waits on the library's search, which a busy machine may take longer over; the tunnel
+        // then builds up out of the dark over its first frames.
         game.WaitForWorker(() => backdrop.current?.title.ActiveInHierarchy == true);
+        game.Frames(240);
         var shown = backdrop.current!;
         Assert.False(shown.menu.ActiveInHierarchy);
         var title = shown.title.GetComponentInChildren<HelixRibbonLoops>()!;

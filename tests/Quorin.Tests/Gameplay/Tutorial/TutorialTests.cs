@@ -10,7 +10,10 @@ using Quorin.Gameplay.Tutorial;
 namespace Quorin.Tests.Gameplay.Tutorial;
 
 /// <summary>The tutorial on its own level and music: lessons placed ahead of the beat, judged by life, passed with
-/// the desktop's mouse fingers, repeated when failed, and ended as a finished song.</summary>
+/// the desktop's mouse fingers, repeated when failed, and ended as a finished song. They run on their own: the
+/// lessons are cut by fingers dragged frame by frame while the music decodes on a worker, which a machine busy with
+/// every other test starves.</summary>
+[Collection(Quorin.Tests.Support.RealWindow.Collection)]
 public class TutorialTests
 {
     [Fact]

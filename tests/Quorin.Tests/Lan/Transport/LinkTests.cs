@@ -3,6 +3,8 @@ using Quorin.Lan.Messages;
 
 namespace Quorin.Tests.Lan.Transport;
 
+/// <summary>Both ends of the link over real sockets; run by themselves, as their waits are measured in real time.</summary>
+[Collection(Controller.WholeGamesOnTheLan.Collection)]
 public sealed class LinkTests
 {
     private static void Link(LanGame server, LanGame controller)

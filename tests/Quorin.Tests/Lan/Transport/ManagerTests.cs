@@ -7,6 +7,8 @@ using Quorin.Scenes;
 
 namespace Quorin.Tests.Lan.Transport;
 
+/// <summary>The manager's roles; run by themselves, since a TV advertised here would be heard by another test's phone.</summary>
+[Collection(Controller.WholeGamesOnTheLan.Collection)]
 public sealed class ManagerTests
 {
     /// <summary>A discovery that notes what it was asked.</summary>

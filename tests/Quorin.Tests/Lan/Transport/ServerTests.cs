@@ -4,6 +4,9 @@ using Quorin.Lan.Messages;
 
 namespace Quorin.Tests.Lan.Transport;
 
+/// <summary>The server's side of the link, over real sockets; run by themselves, as their waits are measured in real
+/// time.</summary>
+[Collection(Controller.WholeGamesOnTheLan.Collection)]
 public sealed class ServerTests
 {
     private static RawPeer Connected(LanGame server, RawPeer? peer = null, string? greeting = null)
