@@ -156,7 +156,8 @@ public class NotePlaybackTests
         var c = play.Conductor;
         play.Game.Frame();
         c.renderTutorialSegment(notes, []);
-        play.Game.RunUntil(() => c.currentActiveNoteObjects.Count > 0, maxFrames: 400);
+        // The music decodes on a worker first, which a busy machine may take a while over.
+        play.Game.WaitForWorker(() => c.currentActiveNoteObjects.Count > 0, seconds: 30);
 
         play.Game.RunUntil(() => !play.Audio.IsPlaying && c.starting, maxFrames: 600);
         Assert.False(c.isDone);
